@@ -1,0 +1,114 @@
+namespace Tarnveld.Engine;
+
+/// <summary>Product identity, data folders, focus, pause and quit notifications, and opening links.</summary>
+public static class Application
+{
+    public const string companyName = "Kelm";
+    public const string productName = "Tarnveld";
+    public const string identifier = "com.kelm.tarnveld";
+
+    internal sealed class State
+    {
+        public string? dataDirOverride;
+        public bool focused = true;
+        public bool paused;
+        public bool quitRequested;
+        public bool quitNotified;
+        public int targetFrameRate = 60;
+    }
+
+    private static State S => Runtime.Current.AppState;
+
+    public static string version { get; set; } = "0.1.0";
+
+    /// <summary>
+    /// Folder for everything the game writes. Per OS convention unless overridden (the command line's
+    /// --data-dir), in which case that folder is used as it is.
+    /// </summary>
+    public static string persistentDataPath => S.dataDirOverride ?? DefaultDataPath();
+
+    /// <summary>Folder of the preferences file: the user's config folder, or the data folder when overridden.</summary>
+    public static string configPath => S.dataDirOverride ?? DefaultConfigPath();
+
+    public static void SetDataDirectory(string? dir) => S.dataDirOverride = dir is null ? null : Path.GetFullPath(dir);
+
+    public static int targetFrameRate
+    {
+        get => S.targetFrameRate;
+        set => S.targetFrameRate = value;
+    }
+
+    public static bool isFocused => S.focused;
+    public static bool isPaused => S.paused;
+    public static bool quitRequested => S.quitRequested;
+
+    public static event Action<bool>? focusChanged;
+    public static event Action<bool>? pauseChanged;
+    public static event Action? quitting;
+
+    /// <summary>Asks the host to end the program after this frame.</summary>
+    public static void Quit() => S.quitRequested = true;
+
+    /// <summary>Opens an http, https or mailto address; anything else is refused with a warning.</summary>
+    public static bool OpenURL(string url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || uri.Scheme is not ("http" or "https" or "mailto"))
+        {
+            Log.Warning($"Refusing to open '{url}': only http, https and mailto links are opened");
+            return false;
+        }
+        Runtime.Current.Backends.UrlOpener.Open(uri);
+        return true;
+    }
+
+    /// <summary>The host reports that the window gained or lost focus.</summary>
+    public static void NotifyFocus(bool focused)
+    {
+        if (S.focused == focused) return;
+        S.focused = focused;
+        focusChanged?.Invoke(focused);
+        Runtime.Current.NotifyAll(b => b.OnApplicationFocus(focused));
+    }
+
+    /// <summary>The host reports that the application was paused (minimised) or resumed.</summary>
+    public static void NotifyPause(bool paused)
+    {
+        if (S.paused == paused) return;
+        S.paused = paused;
+        pauseChanged?.Invoke(paused);
+        Runtime.Current.NotifyAll(b => b.OnApplicationPause(paused));
+    }
+
+    /// <summary>The host reports that the program is ending; runs once.</summary>
+    public static void NotifyQuit()
+    {
+        if (S.quitNotified) return;
+        S.quitNotified = true;
+        try { quitting?.Invoke(); }
+        catch (Exception e) { Log.Exception(e, null); }
+        Runtime.Current.NotifyAll(static b => b.OnApplicationQuit());
+        Preferences.Save();
+    }
+
+    private static string DefaultDataPath()
+    {
+        if (OperatingSystem.IsWindows())
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), companyName, productName);
+        if (OperatingSystem.IsMacOS())
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Library", "Application Support", identifier);
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        var root = string.IsNullOrEmpty(xdg) ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share") : xdg;
+        return Path.Combine(root, productName);
+    }
+
+    private static string DefaultConfigPath()
+    {
+        if (OperatingSystem.IsWindows())
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), companyName, productName);
+        if (OperatingSystem.IsMacOS())
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Library", "Preferences", identifier);
+        var xdg = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
+        var root = string.IsNullOrEmpty(xdg) ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".config") : xdg;
+        return Path.Combine(root, productName);
+    }
+}

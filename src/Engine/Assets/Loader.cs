@@ -1,0 +1,157 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+
+namespace Tarnveld.Engine;
+
+public static partial class Assets
+{
+    internal sealed partial class Loader(Runtime runtime)
+    {
+        public string contentRoot = Path.Combine(AppContext.BaseDirectory, "content");
+        public float rasterScale = 1f;
+        public float svgPixelsPerUnit = 10f;
+        public readonly Dictionary<Type, Func<string, object>> providers = new();
+        public readonly Dictionary<string, Func<GameObject>> templates = new();
+        public readonly Dictionary<string, object> builtIns = new();
+        private readonly Dictionary<(string, Type), Entry> _cache = new();
+        private readonly List<Action> _completions = new();
+        private readonly List<Action> _running = new();
+
+        public AssetHandle<T> Load<T>(string key) where T : class
+        {
+            var handle = new AssetHandle<T>(key);
+            _completions.Add(() => Complete(handle));
+            return handle;
+        }
+
+        public T LoadNow<T>(string key) where T : class
+        {
+            var entry = Acquire(key, typeof(T));
+            if (entry.error is not null)
+            {
+                entry.Release();
+                throw new AssetException(entry.error);
+            }
+            return (T)entry.asset!;
+        }
+
+        public void ProcessCompletions()
+        {
+            if (_completions.Count == 0) return;
+            _running.AddRange(_completions);
+            _completions.Clear();
+            foreach (var c in _running) c();
+            _running.Clear();
+        }
+
+        private void Complete<T>(AssetHandle<T> handle) where T : class
+        {
+            if (!handle.IsValid()) return;
+            var entry = Acquire(handle.key, typeof(T));
+            handle.entry = entry;
+            if (entry.error is not null)
+            {
+                entry.Release();
+                handle.entry = null;
+                handle.Fail(entry.error);
+            }
+            else
+            {
+                handle.Succeed((T)entry.asset!);
+            }
+        }
+
+        private Entry Acquire(string key, Type type)
+        {
+            if (!_cache.TryGetValue((key, type), out var entry))
+            {
+                entry = new Entry(this, key, type);
+                try
+                {
+                    entry.asset = Make(key, type);
+                }
+                catch (AssetException e)
+                {
+                    entry.error = e.Message;
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or InvalidOperationException)
+                {
+                    entry.error = $"{key}: {e.Message}";
+                }
+                if (entry.error is null) _cache[(key, type)] = entry;
+            }
+            entry.refs++;
+            return entry;
+        }
+
+        public void Evict(Entry e) => _cache.Remove((e.key, e.type));
+
+        public T? BuiltIn<T>(string name) where T : class
+        {
+            if (builtIns.TryGetValue(name, out var asset)) return asset as T;
+            var file = Path.Combine(contentRoot, "builtin", name + ".json");
+            if (!File.Exists(file)) return null;
+            var record = ParseJson<T>(File.ReadAllText(file), Path.Combine("builtin", name + ".json"));
+            builtIns[name] = record;
+            return record;
+        }
+
+        private object Make(string key, Type type)
+        {
+            if (string.IsNullOrWhiteSpace(key)) throw new AssetException($"An asset of type {type.Name} was asked for with an empty key");
+            if (providers.TryGetValue(type, out var provider)) return provider(key);
+            if (type == typeof(GameObject))
+            {
+                if (!templates.TryGetValue(key, out var build)) throw new AssetException($"Template '{key}' is not registered");
+                return build();
+            }
+            var path = SafePath(key);
+            if (type == typeof(Sprite)) return MakeSprite(key, path);
+            if (type == typeof(Font)) return MakeFont(key, path);
+            if (type == typeof(string)) return File.ReadAllText(path);
+            if (type == typeof(byte[])) return File.ReadAllBytes(path);
+            return typeof(Assets).GetMethod(nameof(ParseJson))!.MakeGenericMethod(type)
+                .Invoke(null, [File.ReadAllText(path), key])!;
+        }
+
+        /// <summary>Resolves a key to a file inside the content folder; keys never leave it.</summary>
+        private string SafePath(string key)
+        {
+            var root = Path.GetFullPath(contentRoot);
+            var full = Path.GetFullPath(Path.Combine(root, key));
+            if (!full.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+                throw new AssetException($"Asset key '{key}' points outside the content folder");
+            if (!File.Exists(full)) throw new AssetException($"{key}: file not found ({full})");
+            return full;
+        }
+
+        private Sprite MakeSprite(string key, string path)
+        {
+            var svg = File.ReadAllText(path);
+            var image = runtime.Backends.Rasterizer.Rasterize(svg, rasterScale, key);
+            var texture = runtime.Backends.Renderer.CreateTexture(image);
+            texture.owner = runtime.Backends.Renderer;
+            texture.name = key;
+            var pivot = ReadPivot(svg);
+            return new Sprite(texture, new Rect(0, 0, image.width, image.height), pivot, svgPixelsPerUnit * rasterScale) { name = key };
+        }
+
+        [GeneratedRegex("data-pivot\\s*=\\s*\"\\s*([-0-9.]+)[ ,]+([-0-9.]+)\\s*\"")]
+        private static partial Regex PivotAttribute();
+
+        private static Vector2 ReadPivot(string svg)
+        {
+            var m = PivotAttribute().Match(svg);
+            if (!m.Success) return new Vector2(0.5f, 0.5f);
+            return new Vector2(float.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture), float.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture));
+        }
+
+        private Font MakeFont(string key, string path)
+        {
+            var font = runtime.Backends.Renderer.LoadFont(path, 64);
+            font.owner = runtime.Backends.Renderer;
+            font.name = key;
+            return font;
+        }
+    }
+}

@@ -1,0 +1,312 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Tarnveld.Engine;
+
+/// <summary>
+/// The state of one running world: scenes, frame lists, routines, clock, backends and modules.
+/// Static facades (<see cref="Time"/>, <see cref="Input"/>, <see cref="SceneManager"/>, ...) read
+/// <see cref="Current"/>; a new <see cref="EngineHost"/> replaces it, which is how tests start clean.
+/// </summary>
+public sealed partial class Runtime
+{
+    private static Runtime? _current;
+
+    public static Runtime Current
+    {
+        get => _current ??= new Runtime(Backends.Headless());
+        internal set => _current = value;
+    }
+
+    internal readonly Time.State TimeState = new();
+    internal readonly Application.State AppState = new();
+    internal readonly Preferences.State PrefsState = new();
+    internal readonly SceneRegistry Scenes;
+    internal readonly RoutineScheduler Routines = new();
+    internal readonly RenderSystem Rendering = new();
+    internal readonly Assets.Loader AssetLoader;
+    public Backends Backends { get; }
+
+    private readonly BehaviourList _fixed = new(), _update = new(), _late = new();
+    private readonly List<Component> _pendingStart = new();
+    private readonly List<Component> _startBuffer = new();
+    private readonly List<EngineObject> _destroyQueue = new();
+    private readonly List<(EngineObject obj, float at)> _delayedDestroys = new();
+    private readonly List<EngineModule> _modules = new();
+    private readonly Dictionary<Type, EngineModule> _moduleByType = new();
+    private float _fixedAccumulator;
+
+    internal Runtime(Backends backends)
+    {
+        Backends = backends;
+        Scenes = new SceneRegistry(this);
+        AssetLoader = new Assets.Loader(this);
+    }
+
+    /// <summary>Adds a module; its hooks run from the next frame on.</summary>
+    public T AddModule<T>(T module) where T : EngineModule
+    {
+        _modules.Add(module);
+        _moduleByType[typeof(T)] = module;
+        return module;
+    }
+
+    public T? GetModule<T>() where T : EngineModule => _moduleByType.TryGetValue(typeof(T), out var m) ? (T)m : null;
+
+    /// <summary>The runtime's module of this kind, created on first use (modules register themselves lazily).</summary>
+    public T Module<T>() where T : EngineModule, new() => GetModule<T>() ?? AddModule(new T());
+
+    // ---------------------------------------------------------------- lifecycle
+
+    [Flags]
+    private enum Calls { None = 0, Fixed = 1, Update = 2, Late = 4 }
+
+    private static readonly ConcurrentDictionary<Type, Calls> s_calls = new();
+
+    private static Calls CallsOf(Type t) => s_calls.GetOrAdd(t, static type =>
+    {
+        var c = Calls.None;
+        if (Overrides(type, nameof(Behaviour.FixedUpdate))) c |= Calls.Fixed;
+        if (Overrides(type, nameof(Behaviour.Update))) c |= Calls.Update;
+        if (Overrides(type, nameof(Behaviour.LateUpdate))) c |= Calls.Late;
+        return c;
+    });
+
+    private static bool Overrides(Type type, string method) =>
+        type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)?.DeclaringType != typeof(Behaviour);
+
+    /// <summary>Wakes and enables a component whose object is active in a live scene.</summary>
+    internal void Activate(Component c)
+    {
+        if (c.destroyed || c.pendingDestroy) return;
+        if (!c.awoken)
+        {
+            c.awoken = true;
+            Guard(c, static x => x.Awake());
+            if (!c.gameObject.activeInHierarchy || c.destroyed) return;
+        }
+        if (c.live || !c.EnabledFlag) return;
+        c.live = true;
+        if (c is Behaviour b)
+        {
+            var calls = CallsOf(b.GetType());
+            if ((calls & Calls.Fixed) != 0) _fixed.Add(b);
+            if ((calls & Calls.Update) != 0) _update.Add(b);
+            if ((calls & Calls.Late) != 0) _late.Add(b);
+        }
+        Guard(c, static x => x.OnEnable());
+        if (!c.started && c.live) _pendingStart.Add(c);
+    }
+
+    internal void Deactivate(Component c)
+    {
+        if (!c.live) return;
+        c.live = false;
+        if (c is Behaviour b)
+        {
+            _fixed.Remove(b);
+            _update.Remove(b);
+            _late.Remove(b);
+        }
+        Guard(c, static x => x.OnDisable());
+    }
+
+    internal void OnEnabledChanged(Behaviour b)
+    {
+        if (!b.gameObject.activeInHierarchy) return;
+        if (b.enabled) Activate(b);
+        else Deactivate(b);
+    }
+
+    private static void Guard(Component c, Action<Component> call)
+    {
+        try { call(c); }
+        catch (Exception e) { Log.Exception(e, c); }
+    }
+
+    private void RunPendingStarts()
+    {
+        while (_pendingStart.Count > 0)
+        {
+            _startBuffer.AddRange(_pendingStart);
+            _pendingStart.Clear();
+            for (var i = 0; i < _startBuffer.Count; i++)
+            {
+                var c = _startBuffer[i];
+                if (c.started || !c.live) continue;
+                c.started = true;
+                Guard(c, static x => x.Start());
+            }
+            _startBuffer.Clear();
+        }
+    }
+
+    // ---------------------------------------------------------------- destroy
+
+    internal void Destroy(EngineObject? obj, float delay)
+    {
+        if (obj is null || obj.destroyed) return;
+        if (obj is Transform) throw new InvalidOperationException("A transform is destroyed with its object; destroy the object instead");
+        if (delay > 0f)
+        {
+            _delayedDestroys.Add((obj, TimeState.time + delay));
+            return;
+        }
+        if (obj is Component c)
+        {
+            if (c.pendingDestroy) return;
+            c.pendingDestroy = true;
+        }
+        _destroyQueue.Add(obj);
+    }
+
+    internal void DestroyNow(EngineObject? obj)
+    {
+        switch (obj)
+        {
+            case null:
+                return;
+            case GameObject go:
+                DestroyGameObject(go);
+                break;
+            case Transform t:
+                DestroyGameObject(t.gameObject);
+                break;
+            case Component c:
+                DestroyComponent(c);
+                break;
+            case Asset a:
+                a.Release();
+                break;
+            default:
+                obj.destroyed = true;
+                break;
+        }
+    }
+
+    private void DestroyGameObject(GameObject go)
+    {
+        if (go.destroyed) return;
+        // disable the whole subtree first, then tell each component it is gone
+        go.MarkDying();
+        go.RefreshActive();
+        Routines.StopAllOn(go);
+        var parent = go.transform.parent;
+        if (parent is not null) go.transform.DetachForDestroy();
+        else go.scene?.RemoveRoot(go);
+        MarkDestroyed(go);
+    }
+
+    private void MarkDestroyed(GameObject go)
+    {
+        go.destroyed = true;
+        foreach (var child in go.transform.children) MarkDestroyed(child.gameObject);
+        for (var i = 0; i < go.components.Count; i++)
+        {
+            var c = go.components[i];
+            if (c.awoken && !c.destroyed && c is not Transform) Guard(c, static x => x.OnDestroy());
+            c.destroyed = true;
+        }
+    }
+
+    private void DestroyComponent(Component c)
+    {
+        if (c.destroyed) return;
+        Deactivate(c);
+        if (c is Behaviour b) Routines.StopAll(b);
+        if (c.awoken) Guard(c, static x => x.OnDestroy());
+        c.destroyed = true;
+        c.gameObject.components.Remove(c);
+    }
+
+    private void ProcessDestroys()
+    {
+        if (_delayedDestroys.Count > 0)
+        {
+            for (var i = _delayedDestroys.Count - 1; i >= 0; i--)
+            {
+                if (_delayedDestroys[i].at > TimeState.time) continue;
+                var obj = _delayedDestroys[i].obj;
+                _delayedDestroys.RemoveAt(i);
+                Destroy(obj, 0f);
+            }
+        }
+        // destroying can queue more (OnDestroy destroying others): drain until empty
+        for (var i = 0; i < _destroyQueue.Count; i++) DestroyNow(_destroyQueue[i]);
+        _destroyQueue.Clear();
+    }
+
+    // ---------------------------------------------------------------- frame
+
+    /// <summary>Runs one frame of <paramref name="unscaledDelta"/> real seconds.</summary>
+    public void Frame(float unscaledDelta)
+    {
+        var t = TimeState;
+        t.frameCount++;
+        t.unscaledDeltaTime = unscaledDelta;
+        t.unscaledTime += unscaledDelta;
+        t.realtimeSinceStartup += unscaledDelta;
+        t.deltaTime = MathF.Min(unscaledDelta, t.maximumDeltaTime) * t.timeScale;
+        t.time += t.deltaTime;
+
+        Input.BeginFrame(Backends.Input);
+        for (var i = 0; i < _modules.Count; i++) Hook(_modules[i], static m => m.BeginFrame());
+
+        RunPendingStarts();
+        _fixedAccumulator += t.deltaTime;
+        var steps = 0;
+        while (_fixedAccumulator >= t.fixedDeltaTime - 1e-6f && steps < 8)
+        {
+            _fixedAccumulator -= t.fixedDeltaTime;
+            steps++;
+            t.inFixedTimeStep = true;
+            t.fixedTime += t.fixedDeltaTime;
+            _fixed.Run(static b => b.FixedUpdate());
+            for (var i = 0; i < _modules.Count; i++) Hook(_modules[i], static m => m.FixedStep());
+            t.inFixedTimeStep = false;
+            Routines.ResumeAfterFixedStep();
+            RunPendingStarts();
+        }
+        if (steps == 8) _fixedAccumulator = 0f;
+
+        RunPendingStarts();
+        _update.Run(static b => b.Update());
+        Routines.Step();
+        for (var i = 0; i < _modules.Count; i++) Hook(_modules[i], static m => m.AfterUpdate());
+        _late.Run(static b => b.LateUpdate());
+
+        var renderer = Backends.Renderer;
+        Rendering.Render(renderer);
+        for (var i = 0; i < _modules.Count; i++) RenderHook(_modules[i], renderer);
+        renderer.EndFrame();
+
+        Routines.ResumeAtEndOfFrame();
+        ProcessDestroys();
+        Scenes.ProcessLoads();
+        AssetLoader.ProcessCompletions();
+        ProcessDestroys();
+        for (var i = 0; i < _modules.Count; i++) Hook(_modules[i], static m => m.EndOfFrame());
+    }
+
+    private static void Hook(EngineModule m, Action<EngineModule> call)
+    {
+        try { call(m); }
+        catch (Exception e) { Log.Exception(e, null); }
+    }
+
+    private static void RenderHook(EngineModule m, IRenderer r)
+    {
+        try { m.RenderOverlay(r); }
+        catch (Exception e) { Log.Exception(e, null); }
+    }
+
+    /// <summary>Sends an application notification to every live behaviour.</summary>
+    internal void NotifyAll(Action<Behaviour> call)
+    {
+        foreach (var b in Scenes.FindObjectsOfType<Behaviour>(false))
+        {
+            try { call(b); }
+            catch (Exception e) { Log.Exception(e, b); }
+        }
+    }
+}

@@ -1,0 +1,158 @@
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Tarnveld.Engine;
+
+/// <summary>
+/// Copies an object tree. Each component is made fresh and gets the original's settings (public
+/// fields and fields marked [Setting]); references to objects and components inside the copied tree,
+/// including delegate targets, are redirected to their copies; plain [Serializable] values are copied
+/// deeply; everything else keeps its constructor default. The copy wakes only once it is complete.
+/// </summary>
+internal static class TemplateCopier
+{
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> s_fields = new();
+    private static readonly FieldInfo s_enabled = typeof(Behaviour).GetField("_enabled", BindingFlags.Instance | BindingFlags.NonPublic)!;
+
+    public static T Instantiate<T>(T original, Transform? parent, Vector3? position, Quaternion? rotation) where T : EngineObject
+    {
+        var sourceRoot = original switch
+        {
+            GameObject go => go,
+            Component c => c.gameObject,
+            _ => throw new ArgumentException($"{typeof(T).Name} cannot be copied; only objects and components can"),
+        };
+        if (!sourceRoot.IsAlive) throw new InvalidOperationException($"Cannot copy destroyed object {sourceRoot.name}");
+
+        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var copyRoot = CopyTree(sourceRoot, null, map);
+        foreach (var (from, to) in map)
+            if (from is Component fc && to is Component tc && from is not Transform)
+                CopySettings(fc, tc, map);
+
+        copyRoot.name = sourceRoot.name + (sourceRoot.isTemplate ? "" : "(Clone)");
+        var t = copyRoot.transform;
+        var src = sourceRoot.transform;
+        if (parent is not null)
+        {
+            t.AttachTo(parent);
+            copyRoot.SetSceneRecursive(parent.gameObject.scene, parent.gameObject.isTemplate);
+        }
+        else
+        {
+            var scene = Runtime.Current.Scenes.CreationScene;
+            copyRoot.SetSceneRecursive(scene, false);
+            scene.AddRoot(copyRoot);
+        }
+        if (position is { } p) t.position = p;
+        else t.localPosition = src.localPosition;
+        if (rotation is { } r) t.rotation = r;
+
+        foreach (var (from, to) in map)
+            if (from is Component fc && to is Component tc)
+                tc.OnCopiedFrom(fc);
+
+        copyRoot.RefreshActive();
+        return (T)map[original];
+    }
+
+    private static GameObject CopyTree(GameObject source, Transform? parent, Dictionary<object, object> map)
+    {
+        var copy = GameObject.CreateDetached(source.name);
+        copy.CopyStateFrom(source);
+        map[source] = copy;
+        var st = source.transform;
+        var ct = copy.transform;
+        map[st] = ct;
+        ct.localPosition = st.localPosition;
+        ct.localRotation = st.localRotation;
+        ct.localScale = st.localScale;
+        if (parent is not null) ct.AttachTo(parent);
+        foreach (var c in source.components)
+        {
+            if (c is Transform || c.destroyed) continue;
+            var fresh = (Component)Activator.CreateInstance(c.GetType())!;
+            fresh.gameObject = copy;
+            fresh.name = copy.name;
+            copy.components.Add(fresh);
+            map[c] = fresh;
+        }
+        foreach (var child in st.children)
+            if (child.gameObject.IsAlive) CopyTree(child.gameObject, ct, map);
+        return copy;
+    }
+
+    private static void CopySettings(Component from, Component to, Dictionary<object, object> map)
+    {
+        if (from is Behaviour) s_enabled.SetValue(to, s_enabled.GetValue(from));
+        foreach (var f in SettingsOf(from.GetType()))
+            f.SetValue(to, Remap(f.GetValue(from), map));
+    }
+
+    private static FieldInfo[] SettingsOf(Type type) => s_fields.GetOrAdd(type, static t =>
+    {
+        var list = new List<FieldInfo>();
+        for (var k = t; k is not null && k != typeof(Component) && k != typeof(Behaviour); k = k.BaseType)
+        {
+            foreach (var f in k.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (f.IsInitOnly || f.IsDefined(typeof(NonSettingAttribute))) continue;
+                if (f.IsPublic || f.IsDefined(typeof(SettingAttribute))) list.Add(f);
+            }
+        }
+        return list.ToArray();
+    });
+
+    private static object? Remap(object? value, Dictionary<object, object> map)
+    {
+        switch (value)
+        {
+            case null:
+                return null;
+            case EngineObject eo:
+                return map.TryGetValue(eo, out var mapped) ? mapped : eo;
+            case string:
+                return value;
+            case Delegate d:
+                return RemapDelegate(d, map);
+            case Array a:
+            {
+                var et = a.GetType().GetElementType()!;
+                if (et.IsPrimitive || et.IsEnum) return a.Clone();
+                var copy = Array.CreateInstance(et, a.Length);
+                for (var i = 0; i < a.Length; i++) copy.SetValue(Remap(a.GetValue(i), map), i);
+                return copy;
+            }
+            case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
+            {
+                var copy = (IList)Activator.CreateInstance(value.GetType())!;
+                foreach (var item in list) copy.Add(Remap(item, map));
+                return copy;
+            }
+        }
+        var type = value.GetType();
+        // [Serializable] is only read as a marker of plain records here, nothing is serialized
+#pragma warning disable SYSLIB0050
+        if (type.IsValueType || (type.Attributes & TypeAttributes.Serializable) == 0 || type.GetConstructor(Type.EmptyTypes) is null) return value;
+#pragma warning restore SYSLIB0050
+        // a plain serializable record: copy it field by field
+        var clone = Activator.CreateInstance(type)!;
+        for (var k = type; k is not null && k != typeof(object); k = k.BaseType)
+            foreach (var f in k.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                if (!f.IsInitOnly) f.SetValue(clone, Remap(f.GetValue(value), map));
+        return clone;
+    }
+
+    private static Delegate? RemapDelegate(Delegate d, Dictionary<object, object> map)
+    {
+        Delegate? result = null;
+        foreach (var part in d.GetInvocationList())
+        {
+            var target = part.Target is not null && map.TryGetValue(part.Target, out var t) ? t : part.Target;
+            var piece = ReferenceEquals(target, part.Target) ? part : Delegate.CreateDelegate(d.GetType(), target, part.Method);
+            result = Delegate.Combine(result, piece);
+        }
+        return result;
+    }
+}

@@ -1,0 +1,160 @@
+using System.Collections;
+
+namespace Tarnveld.Engine;
+
+/// <summary>
+/// Runs routines a step at a time. A routine's first step runs when it is started; later steps run
+/// after <c>Update</c> once what it yielded is satisfied. Yielding an enumerator runs it as a nested
+/// routine; yielding a <see cref="Routine"/> waits for that routine to end.
+/// </summary>
+internal sealed class RoutineScheduler
+{
+    private readonly List<Routine> _routines = new();
+    private readonly List<Routine> _added = new();
+    private bool _stepping;
+
+    public int Count => _routines.Count + _added.Count;
+
+    public Routine Start(Behaviour? owner, IEnumerator body)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        var r = new Routine { owner = owner, ownerObject = owner?.gameObject };
+        if (owner is not null && !owner.gameObject.activeInHierarchy)
+        {
+            Log.Warning($"Routine not started: object {owner.gameObject.name} is inactive");
+            r.running = false;
+            return r;
+        }
+        r.stack.Push(body);
+        Advance(r);
+        if (r.running)
+        {
+            if (_stepping) _added.Add(r);
+            else _routines.Add(r);
+        }
+        return r;
+    }
+
+    public void Stop(Routine? r)
+    {
+        if (r is null) return;
+        r.running = false;
+        r.stack.Clear();
+    }
+
+    public void StopAll(Behaviour owner)
+    {
+        foreach (var r in _routines) if (r.owner == owner) Stop(r);
+        foreach (var r in _added) if (r.owner == owner) Stop(r);
+    }
+
+    public void StopAllOn(GameObject go)
+    {
+        if (_routines.Count == 0 && _added.Count == 0) return;
+        foreach (var r in _routines) if (r.ownerObject == go) Stop(r);
+        foreach (var r in _added) if (r.ownerObject == go) Stop(r);
+    }
+
+    public void Clear()
+    {
+        foreach (var r in _routines) Stop(r);
+        _routines.Clear();
+        _added.Clear();
+    }
+
+    /// <summary>The per-frame step, after <c>Update</c>.</summary>
+    public void Step() => StepWhere(static w => w is not WaitForFixedUpdate and not WaitForEndOfFrame);
+
+    public void ResumeAfterFixedStep() => StepWhere(static w => w is WaitForFixedUpdate);
+
+    public void ResumeAtEndOfFrame() => StepWhere(static w => w is WaitForEndOfFrame);
+
+    private void StepWhere(Func<object?, bool> kind)
+    {
+        _stepping = true;
+        for (var i = 0; i < _routines.Count; i++)
+        {
+            var r = _routines[i];
+            if (!r.running || !kind(r.wait)) continue;
+            if (!Ready(r)) continue;
+            Advance(r);
+        }
+        _stepping = false;
+        _routines.RemoveAll(static r => !r.running);
+        if (_added.Count > 0)
+        {
+            _routines.AddRange(_added);
+            _added.Clear();
+        }
+    }
+
+    private static bool Ready(Routine r)
+    {
+        switch (r.wait)
+        {
+            case null:
+                return true;
+            case WaitForSeconds:
+                return Time.time >= r.waitUntil;
+            case WaitForSecondsRealtime:
+                return Time.realtimeSinceStartup >= r.waitUntil;
+            case WaitUntil u:
+                return u.predicate();
+            case WaitWhile w:
+                return !w.predicate();
+            case IAsyncOperation op:
+                return op.IsDone;
+            case Routine other:
+                return !other.running;
+            default:
+                return true;
+        }
+    }
+
+    private static void Advance(Routine r)
+    {
+        while (r.running && r.stack.Count > 0)
+        {
+            var top = r.stack.Peek();
+            bool more;
+            try
+            {
+                more = top.MoveNext();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, r.owner);
+                r.running = false;
+                r.stack.Clear();
+                return;
+            }
+            if (!r.running) return;
+            if (!more)
+            {
+                r.stack.Pop();
+                continue;
+            }
+            var y = top.Current;
+            if (y is IEnumerator nested)
+            {
+                r.stack.Push(nested);
+                continue;
+            }
+            r.wait = y;
+            switch (y)
+            {
+                case WaitForSeconds s:
+                    r.waitUntil = Time.time + s.seconds;
+                    break;
+                case WaitForSecondsRealtime s:
+                    r.waitUntil = Time.realtimeSinceStartup + s.seconds;
+                    break;
+                case WaitWhile or WaitUntil or IAsyncOperation or Routine:
+                    // a wait that is already satisfied still costs one frame, as a fresh yield does
+                    break;
+            }
+            return;
+        }
+        r.running = false;
+    }
+}

@@ -1,0 +1,64 @@
+/// <summary>The messenger's table of event names to multicast handler lists.</summary>
+public static class MessengerInternal
+{
+    public static readonly Dictionary<string, Delegate> eventTable = new();
+
+    public static MessengerMode DEFAULT_MODE = MessengerMode.DONT_REQUIRE_LISTENER;
+
+    /// <summary>Number of handlers registered over all names (leak checks use it).</summary>
+    public static int ListenerCount
+    {
+        get
+        {
+            var count = 0;
+            foreach (var entry in eventTable.Values)
+                count += entry.GetInvocationList().Length;
+            return count;
+        }
+    }
+
+    internal static void Add(string eventType, Delegate handler)
+    {
+        if (eventTable.TryGetValue(eventType, out var existing))
+        {
+            if (existing.GetType() != handler.GetType())
+                throw new ListenerException(
+                    $"Attempting to add listener with inconsistent signature for event type {eventType}. " +
+                    $"Current listeners have type {existing.GetType().Name} and listener being added has type {handler.GetType().Name}");
+            eventTable[eventType] = Delegate.Combine(existing, handler)!;
+        }
+        else
+        {
+            eventTable[eventType] = handler;
+        }
+    }
+
+    internal static void Remove(string eventType, Delegate handler)
+    {
+        if (!eventTable.TryGetValue(eventType, out var existing))
+            throw new ListenerException(
+                $"Attempting to remove listener for type {eventType} but Messenger doesn't know about this event type.");
+        if (existing.GetType() != handler.GetType())
+            throw new ListenerException(
+                $"Attempting to remove listener with inconsistent signature for event type {eventType}. " +
+                $"Current listeners have type {existing.GetType().Name} and listener being removed has type {handler.GetType().Name}");
+        var rest = Delegate.Remove(existing, handler);
+        if (rest is null)
+            eventTable.Remove(eventType);
+        else
+            eventTable[eventType] = rest;
+    }
+
+    internal static TDelegate? Find<TDelegate>(string eventType, MessengerMode mode) where TDelegate : Delegate
+    {
+        if (!eventTable.TryGetValue(eventType, out var entry))
+        {
+            if (mode == MessengerMode.REQUIRE_LISTENER)
+                throw new BroadcastException($"Broadcasting message {eventType} but no listener found.");
+            return null;
+        }
+        return entry as TDelegate ?? throw new BroadcastException(
+            $"Broadcasting message {eventType} with signature {typeof(TDelegate).Name} " +
+            $"but its listeners have signature {entry.GetType().Name}.");
+    }
+}
