@@ -13,8 +13,11 @@ public abstract class EngineObject
 
     internal bool destroyed;
 
+    // objects of an earlier world (a previous test's host) count as none in the current one
+    private readonly Runtime? _world = Runtime.CurrentOrNull;
+
     /// <summary>False once the object has been destroyed (at the end of the frame it was destroyed in).</summary>
-    public bool IsAlive => !destroyed;
+    public bool IsAlive => !destroyed && (_world is null || _world == Runtime.CurrentOrNull);
 
     /// <summary>Destroys a game object (with its subtree) or a component at the end of this frame.</summary>
     public static void Destroy(EngineObject? obj, float delay = 0f) => Runtime.Current.Destroy(obj, delay);
@@ -43,5 +46,5 @@ public abstract class EngineObject
 public static class EngineObjectExtensions
 {
     /// <summary>True when the reference is set and the object has not been destroyed.</summary>
-    public static bool Alive([NotNullWhen(true)] this EngineObject? obj) => obj is not null && !obj.destroyed;
+    public static bool Alive([NotNullWhen(true)] this EngineObject? obj) => obj is not null && obj.IsAlive;
 }

@@ -18,6 +18,8 @@ public sealed partial class Runtime
         internal set => _current = value;
     }
 
+    internal static Runtime? CurrentOrNull => _current;
+
     internal readonly Time.State TimeState = new();
     internal readonly Application.State AppState = new();
     internal readonly Preferences.State PrefsState = new();

@@ -1,0 +1,30 @@
+using Tarnveld.Engine;
+
+/// <summary>One instance of a component for as long as its scene lives.</summary>
+public abstract class SingletonDestroyable<T> : Behaviour where T : SingletonDestroyable<T>
+{
+    public static T? _instance;
+
+    public static T? Instance => _instance;
+
+    protected override void Awake()
+    {
+        if (!_instance.Alive())
+        {
+            _instance = (T)this;
+            Initialize();
+        }
+        else if (_instance != this)
+        {
+            Destroy(gameObject);
+        }
+    }
+
+    public virtual void Initialize() { }
+
+    protected override void OnDestroy()
+    {
+        // a duplicate destroyed at its creation must not unregister the instance that stays
+        if (_instance == this) _instance = null;
+    }
+}
