@@ -36,6 +36,9 @@ public sealed partial class Physics2DModule
     // a collider pair touches while any of its shape pairs does (a capsule is three shapes)
     private readonly Dictionary<ColliderPair, int> _touching = new();
     private readonly List<Report> _reports = new();
+    private readonly List<Report> _ending = new();
+    private readonly HashSet<ColliderPair> _endingKeys = new();
+    private bool _switchingOff;
     private readonly Collision2D _collision = new();
 
     /// <summary>Whether the two colliders touch or overlap as of the last step.</summary>
@@ -85,25 +88,47 @@ public sealed partial class Physics2DModule
         var key = new ColliderPair(report.a, report.b);
         _touching.TryGetValue(key, out var n);
         _touching[key] = n + 1;
-        if (n == 0) _reports.Add(report);
+        // 0 with the key present is an end still waiting for the step's close: the pair never parted
+        if (n == 0 && !_endingKeys.Contains(key)) _reports.Add(report);
     }
 
     private void End(in Report report)
     {
         var key = new ColliderPair(report.a, report.b);
-        if (!_touching.TryGetValue(key, out var n)) return;
-        if (n > 1)
+        if (!_touching.TryGetValue(key, out var n) || n == 0) return;
+        _touching[key] = n - 1;
+        if (n > 1) return;
+        if (_switchingOff)
         {
-            _touching[key] = n - 1;
+            _touching.Remove(key);
+            _reports.Add(report);
             return;
         }
-        _touching.Remove(key);
-        _reports.Add(report);
+        // a body changing type or a collider being rebuilt ends contacts that begin again a moment later:
+        // the exit waits for the end of the step and is dropped if the pair touches again by then
+        _endingKeys.Add(key);
+        _ending.Add(report);
+    }
+
+    private void FlushEnds()
+    {
+        for (var i = 0; i < _ending.Count; i++)
+        {
+            var r = _ending[i];
+            var key = new ColliderPair(r.a, r.b);
+            _endingKeys.Remove(key);
+            if (_touching.TryGetValue(key, out var n) && n > 0) continue;
+            _touching.Remove(key);
+            _reports.Add(r);
+        }
+        _ending.Clear();
     }
 
     private void DeliverContacts()
     {
-        // handlers may switch colliders off, which ends more contacts: those are appended and delivered in this pass
+        FlushEnds();
+        // handlers may switch colliders off, which ends more contacts: those are appended and delivered in
+        // this pass; ends from other changes (a body changing type) wait for the next step's close
         for (var i = 0; i < _reports.Count; i++)
         {
             var r = _reports[i];

@@ -56,7 +56,7 @@ public sealed partial class Physics2DModule
     private void FindOverlaps(Fixture f)
     {
         var own = (Collider2D)f.Tag;
-        f.GetAABB(out var box, 0);
+        var box = BoxOf(f);
         _candidates.Clear();
         world.QueryAABB(_collectCandidate, ref box);
         for (var i = 0; i < _candidates.Count; i++)
@@ -83,6 +83,14 @@ public sealed partial class Physics2DModule
         }
     }
 
+    // Fixture.GetAABB keeps the box of where the shape was made, so it is computed from the body's pose
+    private static AABB BoxOf(Fixture f)
+    {
+        f.Body.GetTransform(out ATransform xf);
+        f.Shape.ComputeAABB(out var box, ref xf, 0);
+        return box;
+    }
+
     private void BeginOverlap(Fixture fa, Fixture fb)
     {
         var a = (Collider2D)fa.Tag;
@@ -91,8 +99,8 @@ public sealed partial class Physics2DModule
         if (!report.trigger)
         {
             // no manifold here: one point in the middle of where the two boxes overlap
-            fa.GetAABB(out var boxA, 0);
-            fb.GetAABB(out var boxB, 0);
+            var boxA = BoxOf(fa);
+            var boxB = BoxOf(fb);
             var lo = Vector2.Max(PhysicsUnits.ToUnits(boxA.LowerBound), PhysicsUnits.ToUnits(boxB.LowerBound));
             var hi = Vector2.Min(PhysicsUnits.ToUnits(boxA.UpperBound), PhysicsUnits.ToUnits(boxB.UpperBound));
             report.pointCount = 1;

@@ -98,10 +98,15 @@ public sealed partial class Physics2DModule : EngineModule
         _bodies.Remove(rb);
         rb.KeepVelocities();
         rb.body = null;
-        // its colliders go to the next body up, or stand alone
-        for (var i = rb.colliders.Count - 1; i >= 0; i--) Rebind(rb.colliders[i]);
-        rb.colliders.Clear();
-        world.Remove(body);
+        _switchingOff = true;
+        try
+        {
+            // its colliders go to the next body up, or stand alone
+            for (var i = rb.colliders.Count - 1; i >= 0; i--) Rebind(rb.colliders[i]);
+            rb.colliders.Clear();
+            world.Remove(body);
+        }
+        finally { _switchingOff = false; }
     }
 
     internal void ApplySettings(Rigidbody2D rb)
@@ -176,7 +181,9 @@ public sealed partial class Physics2DModule : EngineModule
     internal void RemoveCollider(Collider2D c)
     {
         if (!_colliders.Remove(c)) return;
-        Detach(c);
+        _switchingOff = true;
+        try { Detach(c); }
+        finally { _switchingOff = false; }
     }
 
     private void Attach(Collider2D c)

@@ -147,17 +147,18 @@ public sealed class Rigidbody2D : Component
         }
     }
 
-    /// <summary>The body's position in world units (the transform's until the body exists).</summary>
+    /// <summary>The body's position in world units as of the last step (the transform's until the body exists).
+    /// Kept in world units, so kinematic steps built on it add up without rounding through metres.</summary>
     public Vector2 position
     {
-        get => body is null ? transform.position.XY() : PhysicsUnits.ToUnits(body.Position);
+        get => body is null ? transform.position.XY() : writtenPosition;
         set => transform.position = new Vector3(value, transform.position.Z);
     }
 
     /// <summary>The body's angle in degrees, counter-clockwise.</summary>
     public float rotation
     {
-        get => body is null ? Physics2DModule.AngleOf(transform) * Mathf.Rad2Deg : body.Rotation * Mathf.Rad2Deg;
+        get => (body is null ? Physics2DModule.AngleOf(transform) : writtenAngle) * Mathf.Rad2Deg;
         set => transform.rotation = VectorMath.RotationZ(value);
     }
 
