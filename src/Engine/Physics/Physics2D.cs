@@ -31,8 +31,9 @@ public static class Physics2D
     }
 
     /// <summary>
-    /// The nearest collider on <paramref name="layerMask"/> along the ray. A collider that contains the
-    /// origin is not hit (the ray leaves it without crossing its outline).
+    /// The nearest collider on <paramref name="layerMask"/> along the ray, with every collider where its
+    /// transform is now. A collider that contains the origin is not hit (the ray leaves it without
+    /// crossing its outline).
     /// </summary>
     public static RaycastHit2D Raycast(Vector2 origin, Vector2 direction, float distance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers) =>
         M.Raycast(origin, direction, distance, layerMask);

@@ -21,6 +21,8 @@ public sealed partial class Physics2DModule
         var dir = direction.Normalized();
         if (dir == Vector2.Zero || !(distance > 0f)) return default;
         distance = MathF.Min(distance, MaxRayDistance);
+        // a query sees colliders where their transforms are now, not where the last step left them
+        SyncFromTransforms();
         _rayMask = layerMask;
         _rayFixture = null;
         _rayFraction = 1f;

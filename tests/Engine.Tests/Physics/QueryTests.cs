@@ -32,6 +32,18 @@ public class QueryTests
     }
 
     [Fact]
+    public void A_ray_sees_colliders_where_their_transforms_are_now_even_between_steps()
+    {
+        var host = EngineHost.Headless();
+        var wall = Box("wall", new Vector2(100, 0), new Vector2(2, 2));
+        host.Step(Step);
+        wall.transform.position = new Vector3(10, 0, 0);
+        Assert.Equal(9f, Physics2D.Raycast(Vector2.Zero, Vector2.UnitX).distance, 0.05f);
+        var late = Box("late", new Vector2(5, 0), new Vector2(2, 2));
+        Assert.Same(late.GetComponent<Collider2D>(), Physics2D.Raycast(Vector2.Zero, Vector2.UnitX).collider);
+    }
+
+    [Fact]
     public void Layers_are_found_by_name_and_unknown_names_are_errors()
     {
         PhysicsLayers.Define(12, "Test Layer");
