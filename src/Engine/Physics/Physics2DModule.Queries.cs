@@ -1,3 +1,4 @@
+using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
@@ -73,7 +74,27 @@ public sealed partial class Physics2DModule
         return 1f;
     }
 
-    private static AVector2 CentreOf(Fixture f) => f.Body.GetWorldPoint(f.Shape.MassData.Centroid);
+    /// <summary>The shape's middle in the world (a trigger has no mass data to take the centroid from).</summary>
+    private static AVector2 CentreOf(Fixture f)
+    {
+        AVector2 local;
+        switch (f.Shape)
+        {
+            case CircleShape circle:
+                local = circle.Position;
+                break;
+            case PolygonShape polygon:
+                local = AVector2.Zero;
+                var vertices = polygon.Vertices;
+                for (var i = 0; i < vertices.Count; i++) local += vertices[i];
+                local /= vertices.Count;
+                break;
+            default:
+                local = AVector2.Zero;
+                break;
+        }
+        return f.Body.GetWorldPoint(local);
+    }
 
     private void RememberSweepStarts()
     {

@@ -39,6 +39,8 @@ public sealed partial class Physics2DModule
                 c.warnedTiny = true;
                 continue;
             }
+            // a trigger is a sensing volume, not matter: it adds no mass
+            if (c.isTrigger) shape.Density = 0f;
             var f = body.CreateFixture(shape);
             f.Tag = c;
             f.IsSensor = c.isTrigger;

@@ -141,6 +141,7 @@ public sealed partial class Physics2DModule : EngineModule
         var fromShapes = body.Mass;
         if (fromShapes > 0f && !body.FixedRotation && body.Inertia > 0f) body.Inertia *= rb.mass / fromShapes;
         body.Mass = rb.mass;
+        if (rb.hasCenterOfMass) body.LocalCenter = PhysicsUnits.ToMeters(rb.centerOfMassSetting);
     }
 
     private static BodyType ToAether(RigidbodyType2D type) => type switch

@@ -34,6 +34,8 @@ public sealed class Rigidbody2D : Component
     [Setting] private CollisionDetectionMode2D _collisionDetectionMode;
     [Setting] private float _drag;
     [Setting] private float _angularDrag = 0.05f;
+    [Setting] private bool _hasCenterOfMass;
+    [Setting] private Vector2 _centerOfMass;
 
     // kept while there is no body, handed to it when it is made
     private Vector2 _velocity;
@@ -89,6 +91,24 @@ public sealed class Rigidbody2D : Component
             module?.ApplyMass(this);
         }
     }
+
+    /// <summary>
+    /// The point the body turns about and gravity pulls at, in the object's local units. Made from
+    /// the shapes (triggers weigh nothing) until it is set; set, it stays where it was put.
+    /// </summary>
+    public Vector2 centerOfMass
+    {
+        get => body is null ? _centerOfMass : PhysicsUnits.ToUnits(body.LocalCenter);
+        set
+        {
+            _centerOfMass = value;
+            _hasCenterOfMass = true;
+            module?.ApplyMass(this);
+        }
+    }
+
+    internal bool hasCenterOfMass => _hasCenterOfMass;
+    internal Vector2 centerOfMassSetting => _centerOfMass;
 
     public bool freezeRotation
     {

@@ -132,6 +132,27 @@ public class BodySyncTests
         Assert.Equal(y, go.transform.position.Y);
     }
 
+    [Fact]
+    public void Triggers_weigh_nothing_and_a_set_centre_of_mass_stays_put()
+    {
+        EngineHost.Headless();
+        var go = new GameObject("spear");
+        var rb = go.AddComponent<Rigidbody2D>();
+        var box = go.AddComponent<BoxCollider2D>();
+        box.size = new Vector2(2, 2);
+        box.offset = new Vector2(5, 0);
+        var sensor = go.AddComponent<CircleCollider2D>();
+        sensor.isTrigger = true;
+        sensor.radius = 3f;
+        sensor.offset = new Vector2(-20, 0);
+        Assert.Equal(5f, rb.centerOfMass.X, 0.001f);
+        rb.centerOfMass = Vector2.Zero;
+        Assert.Equal(Vector2.Zero, rb.centerOfMass);
+        go.AddComponent<BoxCollider2D>().offset = new Vector2(9, 9);
+        Assert.Equal(Vector2.Zero, rb.centerOfMass);
+        Assert.Equal(1f, rb.mass);
+    }
+
     [Theory]
     [InlineData(CapsuleDirection2D.Vertical, 0f, 10f, 6f)]
     [InlineData(CapsuleDirection2D.Horizontal, 10f, 0f, 4f)]
