@@ -26,6 +26,7 @@ public abstract class Collider2D : Behaviour
     internal int syncedVersion;
     internal int appliedLayer = -1;
     internal bool shapeDirty;
+    internal bool registered;
     internal bool warnedTiny;
     internal int id;
     internal Matrix3x2 toBody;
@@ -91,8 +92,12 @@ public abstract class Collider2D : Behaviour
     /// </summary>
     internal abstract int GetShape(int index, Span<Vector2> points, out float radius);
 
-    /// <summary>Call after changing a setting that changes the shape.</summary>
-    protected void ShapeChanged() => shapeDirty = true;
+    /// <summary>Call after changing a setting that changes the shape: a live shape is remade at once.</summary>
+    protected void ShapeChanged()
+    {
+        shapeDirty = true;
+        if (registered) module!.Remake(this);
+    }
 
     protected internal override void OnEnable() => Runtime.Current.Module<Physics2DModule>().AddCollider(this);
 

@@ -176,12 +176,16 @@ public sealed partial class Physics2DModule : EngineModule
         c.module = this;
         c.id = ++_nextColliderId;
         _colliders.Add(c);
+        c.registered = true;
         Attach(c);
     }
+
+    internal void Remake(Collider2D c) => Rebind(c);
 
     internal void RemoveCollider(Collider2D c)
     {
         if (!_colliders.Remove(c)) return;
+        c.registered = false;
         _switchingOff = true;
         try { Detach(c); }
         finally { _switchingOff = false; }
