@@ -53,16 +53,19 @@ public sealed class AudioSource : Behaviour
         set => _panStereo = float.IsNaN(value) ? 0f : Math.Clamp(value, -1f, 1f);
     }
 
-    /// <summary>True from <see cref="Play"/> until stopped, paused or, without loop, the clip's end.</summary>
+    /// <summary>
+    /// True from <see cref="Play"/> until stopped, paused or, without loop, the clip's end. A clip still
+    /// loading counts as playing from its start: it is heard once its samples are in.
+    /// </summary>
     public bool isPlaying => state == State.Playing;
 
     /// <summary>Play position in seconds of the clip.</summary>
     public float time
     {
-        get => clip is null ? 0f : (float)(position / clip.frequency);
+        get => clip is null || clip.frequency == 0 ? 0f : (float)(position / clip.frequency);
         set
         {
-            if (clip is null) return;
+            if (clip is null || clip.samples == 0) return;
             position = Math.Clamp((double)value * clip.frequency, 0.0, clip.samples - 1);
             start++;
         }

@@ -46,16 +46,18 @@ internal sealed class AudioSystem : EngineModule
         for (var i = _active.Count - 1; i >= 0; i--)
         {
             var s = _active[i];
-            if (!s.clip.Alive())
+            var clip = s.clip;
+            if (!clip.Alive() || !clip.Poll())
             {
-                s.Stop();
+                // a clip still being made holds its source at the start; a lost one stops it
+                if (!clip.Alive() || clip.loadState == AudioDataLoadState.Failed) s.Stop();
                 continue;
             }
             var group = s.outputAudioMixerGroup;
             ref var v = ref _voices[n++];
             v.id = s.id;
             v.start = s.start;
-            v.clip = s.clip;
+            v.clip = clip;
             v.position = s.position;
             v.gain = s.volume * (group is null ? 1f : group.gain);
             v.pitch = s.pitch;
@@ -69,8 +71,8 @@ internal sealed class AudioSystem : EngineModule
         for (var i = _active.Count - 1; i >= 0; i--)
         {
             var s = _active[i];
-            if (!IsRunning(s)) continue;
             var clip = s.clip!;
+            if (!IsRunning(s) || clip.loadState != AudioDataLoadState.Loaded) continue;
             s.position += (double)dt * s.pitch * clip.frequency;
             if (s.position < clip.samples) continue;
             if (s.loop) s.position %= clip.samples;
