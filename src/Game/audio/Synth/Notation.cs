@@ -63,7 +63,14 @@ public static class Notation
     {
         var octaveAt = name.Length - 1;
         if (octaveAt < 1 || !char.IsDigit(name[octaveAt])) throw new FormatException($"'{name}' is not a note such as A4 or F#5");
-        return 12 * (name[octaveAt] - '0' + 1) + PitchClass(name[..octaveAt]);
+        try
+        {
+            return 12 * (name[octaveAt] - '0' + 1) + PitchClass(name[..octaveAt]);
+        }
+        catch (FormatException)
+        {
+            throw new FormatException($"'{name}' is not a note such as A4 or F#5");
+        }
     }
 
     private static int PitchClass(string name)
