@@ -80,6 +80,30 @@ foreach (var recipe in SoundBank.Recipes)
     if (recipe.loops && levels.seamJump > levels.nearSeamStep * 1.5f) failures.Add($"{recipe.key}: the loop seam jumps by {levels.seamJump:F4}");
 }
 
+// steady play must not allocate: frames with eight sounding sources against frames with none
+long BytesPerFrame(int sources)
+{
+    var host = EngineHost.Headless();
+    SoundBank.Register();
+    for (var i = 0; i < sources; i++)
+    {
+        var s = new GameObject("voice").AddComponent<AudioSource>();
+        s.clip = Assets.Load<AudioClip>(SoundBank.Recipes[i].key);
+        s.loop = true;
+        s.volume = 0.1f;
+        s.Play();
+    }
+    host.StepFrames(120);
+    var before = GC.GetAllocatedBytesForCurrentThread();
+    host.StepFrames(600);
+    return (GC.GetAllocatedBytesForCurrentThread() - before) / 600;
+}
+var quietFrame = BytesPerFrame(0);
+var playingFrame = BytesPerFrame(8);
+Console.WriteLine();
+Console.WriteLine($"managed bytes per frame: {quietFrame} with no sound, {playingFrame} with 8 sources playing");
+if (playingFrame > quietFrame) failures.Add($"playing sounds allocates {playingFrame - quietFrame} bytes per frame");
+
 Console.WriteLine();
 Console.WriteLine($"WAV files in {outDir}");
 foreach (var f in failures) Console.WriteLine("FAIL " + f);
