@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Tarnveld.Desktop;
 
 /// <summary>What the command line asked for.</summary>
-internal sealed record Options
+public sealed record Options
 {
     public bool Help { get; init; }
     public bool Version { get; init; }
