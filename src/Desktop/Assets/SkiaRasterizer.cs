@@ -34,6 +34,10 @@ internal sealed class SkiaRasterizer : IRasterizer
             }
             return new RasterImage(width, height, CopyRows(bitmap, width, height));
         }
+        catch (System.Xml.XmlException e)
+        {
+            throw new AssetException($"{label} line {e.LineNumber}: {e.Message}");
+        }
         catch (Exception e) when (e is not AssetException)
         {
             throw new AssetException($"{label}: cannot draw the SVG: {e.Message}");
