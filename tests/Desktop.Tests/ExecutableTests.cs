@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Text.Json;
 
 namespace Tarnveld.Desktop.Tests;
@@ -53,6 +54,29 @@ public sealed class ExecutableTests : IDisposable
         Assert.False(root.TryGetProperty("bootMs", out _));
 
         Assert.True(File.Exists(Path.Combine(_dir, "Logs", "tarnveld.log")));
+    }
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int kill(int pid, int signal);
+
+    [Fact]
+    public void A_terminate_signal_ends_an_endless_run_cleanly_with_its_report()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var report = Path.Combine(_dir, "r.json");
+        string[] args = ["--headless", "--report", report, "--data-dir", _dir];
+        var p = TarnveldProcess.Start(args);
+        var log = Path.Combine(_dir, "Logs", "tarnveld.log");
+        // the handler is in place once the start is logged
+        for (var i = 0; i < 200 && !(File.Exists(log) && File.ReadAllText(log).Contains("starting")); i++) Thread.Sleep(50);
+        Thread.Sleep(300);
+        Assert.Equal(0, kill(p.Id, 15));
+
+        var r = TarnveldProcess.Wait(p, args);
+        Assert.True(r.ExitCode == 0, r.Stderr);
+        using var json = JsonDocument.Parse(File.ReadAllText(report));
+        Assert.True(json.RootElement.GetProperty("frames").GetInt32() > 0);
+        Assert.Contains("ended after", File.ReadAllText(log));
     }
 
     [Fact]

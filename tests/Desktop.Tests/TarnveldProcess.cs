@@ -10,7 +10,10 @@ internal static class TarnveldProcess
         public string[] StderrLines => Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
     }
 
-    public static Result Run(IEnumerable<string> args, Action<ProcessStartInfo>? configure = null)
+    public static Result Run(IEnumerable<string> args, Action<ProcessStartInfo>? configure = null) =>
+        Wait(Start(args, configure), args);
+
+    public static Process Start(IEnumerable<string> args, Action<ProcessStartInfo>? configure = null)
     {
         var psi = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -22,8 +25,12 @@ internal static class TarnveldProcess
         psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Tarnveld.dll"));
         foreach (var a in args) psi.ArgumentList.Add(a);
         configure?.Invoke(psi);
+        return Process.Start(psi)!;
+    }
 
-        using var p = Process.Start(psi)!;
+    public static Result Wait(Process started, IEnumerable<string> args)
+    {
+        using var p = started;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
         if (!p.WaitForExit(TimeSpan.FromMinutes(2)))

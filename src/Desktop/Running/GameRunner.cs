@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Kelm.Tarnveld;
 using Tarnveld.Engine;
 
@@ -26,7 +27,9 @@ internal sealed class GameRunner
         Log.ConsoleLevel = LogLevel.Warning;
         Log.OpenFile(Path.Combine(Application.persistentDataPath, "Logs", "tarnveld.log"));
         Log.Info($"{Application.productName} {Application.version} starting: {(o.Headless ? "headless" : "window")} {o.Width}x{o.Height}, data in {Application.persistentDataPath}");
-        Console.CancelKeyPress += OnCancel;
+        // Ctrl+C or a terminate signal ends the run like closing the window: quit notification, report and all
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
 
         using var window = renderer is null ? null : new DesktopWindow(o.Width, o.Height, o.Fullscreen);
         Assets.RasterScale = backends.Renderer.ScreenHeight / 720f;
@@ -53,7 +56,6 @@ internal sealed class GameRunner
         host.Shutdown();
         if (o.Report is { } report) ReportWriter.Write(report, stats, SceneManager.GetActiveScene()?.name);
         Log.Info($"{Application.productName} ended after {stats.Frames} frames");
-        Console.CancelKeyPress -= OnCancel;
         if (o.Screenshot is { } file && renderer!.CaptureWritten != true)
             throw new FatalError($"the screenshot could not be written to {file}");
         return 0;
@@ -72,10 +74,9 @@ internal sealed class GameRunner
         stats.Add(ticks - (renderer?.LastFrameTicks ?? 0), bytes);
     }
 
-    // Ctrl+C ends the run like closing the window: quit notification, report and all
-    private void OnCancel(object? sender, ConsoleCancelEventArgs e)
+    private void OnSignal(PosixSignalContext context)
     {
-        e.Cancel = true;
+        context.Cancel = true;
         _interrupted = true;
     }
 }
