@@ -46,7 +46,6 @@ internal static class CommandLine
         """;
 
     private const int MaxSide = 16384;
-    private const int MinSide = 64;
 
     /// <summary>Parses the arguments; <see cref="CommandLineException"/> says what is wrong.</summary>
     public static Options Parse(IReadOnlyList<string> args)
@@ -120,8 +119,8 @@ internal static class CommandLine
             && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
             && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h))
         {
-            if (w is >= MinSide and <= MaxSide && h is >= MinSide and <= MaxSide) return (w, h);
-            throw new CommandLineException($"{name} needs each side between {MinSide} and {MaxSide} pixels, got '{value}'");
+            if (w is >= DesktopWindow.MinWidth and <= MaxSide && h is >= DesktopWindow.MinHeight and <= MaxSide) return (w, h);
+            throw new CommandLineException($"{name} needs at least {DesktopWindow.MinWidth}x{DesktopWindow.MinHeight} and at most {MaxSide}x{MaxSide}, got '{value}'");
         }
         throw new CommandLineException($"{name} needs WIDTHxHEIGHT in pixels, such as 1280x720, got '{value}'");
     }

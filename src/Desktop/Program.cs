@@ -42,6 +42,9 @@ catch (Exception e)
     Log.FileOnly(LogLevel.Error, $"Fatal: {e}");
     var where = Log.FilePath is { } log ? $"details in {log}" : "no log file could be written";
     Console.Error.WriteLine($"tarnveld: fatal error: {e.Message} ({where})");
-    Log.CloseFile();
     return 1;
+}
+finally
+{
+    Log.CloseFile();
 }

@@ -9,6 +9,9 @@ namespace Tarnveld.Desktop;
 /// </summary>
 internal sealed class DesktopWindow : IDisposable
 {
+    public const int MinWidth = 320;
+    public const int MinHeight = 180;
+
     private bool _focused = true;
     private bool _minimised;
     private int _fps;
@@ -25,7 +28,7 @@ internal sealed class DesktopWindow : IDisposable
         Raylib.InitWindow(width, height, Application.productName);
         if (!Raylib.IsWindowReady()) throw new FatalError("the window could not be opened");
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(320, 180);
+        Raylib.SetWindowMinSize(MinWidth, MinHeight);
         _fps = Application.targetFrameRate;
         Raylib.SetTargetFPS(Math.Max(0, _fps));
         if (fullscreen) Raylib.ToggleBorderlessWindowed();

@@ -35,7 +35,8 @@ internal sealed class GameRunner
         Assets.RasterScale = backends.Renderer.ScreenHeight / 720f;
         RunReport.autoplay = o.Autoplay;
         SceneCatalog.RegisterAll();
-        var start = SceneManager.LoadSceneAsync(o.Scene ?? SceneCatalog.BootScene);
+        var firstScene = o.Scene ?? SceneCatalog.BootScene;
+        var start = SceneManager.LoadSceneAsync(firstScene);
 
         var stats = new FrameStats(o.Frames is { } n ? Math.Min(WarmupFrames, n / 2) : WarmupFrames);
         while (!_interrupted && !Application.quitRequested && window?.CloseRequested != true)
@@ -43,7 +44,7 @@ internal sealed class GameRunner
             var last = o.Frames is { } limit && stats.Frames + 1 >= limit;
             if (last && o.Screenshot is { } shot) renderer!.CaptureNextFrame(shot);
             Frame(host, window, renderer, stats);
-            if (start.Status == AsyncStatus.Failed) throw new FatalError(start.Error ?? $"the scene '{start.Result?.name}' could not be loaded");
+            if (start.Status == AsyncStatus.Failed) throw new FatalError(start.Error ?? $"the scene '{firstScene}' could not be loaded");
             if (last) break;
         }
         // closed early: the screenshot shows the frame drawn as the window goes
