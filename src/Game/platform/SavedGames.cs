@@ -30,6 +30,7 @@ public sealed class SavedGames : EngineModule
     private readonly List<Action> _reports = new();
     private readonly List<Action> _delivering = new();
     private bool _quitting;
+    private bool _inDelivery;
 
     public SavedGames() => Application.quitting += OnQuitting;
 
@@ -143,9 +144,9 @@ public sealed class SavedGames : EngineModule
 
     private void SignIn(Action<SignInStatus> callback)
     {
-        var outcome = SignInOutcome;
         Report(() =>
         {
+            var outcome = SignInOutcome;
             IsAuthenticated = outcome == SignInStatus.Success;
             callback(outcome);
         });
@@ -159,18 +160,26 @@ public sealed class SavedGames : EngineModule
 
     private void Deliver()
     {
-        // a report may make the next request, which then reports in the following frame
-        while (_reports.Count > 0)
+        // a report may make the next request: in play it answers next frame, while quitting in this same loop
+        if (_inDelivery) return;
+        _inDelivery = true;
+        try
         {
-            _delivering.AddRange(_reports);
-            _reports.Clear();
-            foreach (var report in _delivering)
+            do
             {
-                try { report(); }
-                catch (Exception e) { Log.Exception(e, null); }
-            }
-            _delivering.Clear();
-            if (!_quitting) return;
+                _delivering.AddRange(_reports);
+                _reports.Clear();
+                foreach (var report in _delivering)
+                {
+                    try { report(); }
+                    catch (Exception e) { Log.Exception(e, null); }
+                }
+                _delivering.Clear();
+            } while (_quitting && _reports.Count > 0);
+        }
+        finally
+        {
+            _inDelivery = false;
         }
     }
 

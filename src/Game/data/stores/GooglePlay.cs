@@ -38,8 +38,9 @@ public sealed class GooglePlay : IStore
         if (!AuthAuto) AuthAuto = true;
         else if (!AuthManual) AuthManual = true;
         Status = status;
-        // the player is asked again after every refusal; the start-up wait ends with the first manual answer
-        if (status != SignInStatus.Success) Service.ManuallyAuthenticate(ProcessAuthentication);
+        // a failed automatic sign-in asks the player; one who then refuses is not asked again and plays unsaved
+        if (status != SignInStatus.Success && !AuthManual)
+            Service.ManuallyAuthenticate(ProcessAuthentication);
     }
 
     public void Load(Action<DataManager.Save?>? onLoaded)
