@@ -92,7 +92,12 @@ public sealed class DataManager
         for (var i = 0; i < items.Length; i++)
             items[i] = UserData.weaponInfo[i].Clone();
 
-        var game = GameManager.Instance!;
+        var game = GameManager.Instance;
+        if (!game.Alive())
+        {
+            Log.Error("Can't load GameManager");
+            return;
+        }
         game.Progress = progress;
         game.indMode = 1;
         game.Shop!.UpdateData(items, UserData.score);
@@ -121,7 +126,7 @@ public sealed class DataManager
         {
             StoreManager.Load(OnStoreLoaded);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
         {
             // the device store reads the save file itself and lets its errors through
             Log.Error(e.Message);
@@ -145,7 +150,13 @@ public sealed class DataManager
             PlayerDataSave();
             return;
         }
-        GameManager.Instance!.DataUpdate(save.Modes, save.Mode, save.WeaponInfo, save.Score);
+        var game = GameManager.Instance;
+        if (!game.Alive())
+        {
+            Log.Error("Can't load GameManager");
+            return;
+        }
+        game.DataUpdate(save.Modes, save.Mode, save.WeaponInfo, save.Score);
         IsInitialized = true;
     }
 }

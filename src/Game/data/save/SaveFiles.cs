@@ -13,7 +13,7 @@ internal static class SaveFiles
             if (Fits(save, out var problem)) return save;
             Log.Error($"{path}: {problem}");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
         {
             Log.Error(e.Message);
             if (e is not InvalidDataException) return null;
