@@ -33,6 +33,7 @@ public sealed class DataManager
         UserData = userData;
         PrefsLoad();
         PlayerDataLoad();
+        Messenger.AddListener<Mission>(GameEvents.MISSION_OBJECTIVE_COMPLETED, OnMissionCompleted);
         Messenger.AddListener(GameEvents.ITEM_PURCHASED, OnItemPurchased);
     }
 
@@ -107,6 +108,8 @@ public sealed class DataManager
     public void AutoSave() => SaveAll();
 
     public void OnItemPurchased() => SaveAll();
+
+    public void OnMissionCompleted(Mission mission) => SaveAll();
 
     private void SaveAll()
     {
