@@ -9,7 +9,7 @@ using Tarnveld.Engine;
 //   dotnet run -c Release --project bench/Audio [-- --out DIR]
 
 #if DEBUG
-Console.WriteLine("warning: this is a Debug build; the timings below are not representative (use -c Release)");
+Console.Error.WriteLine("warning: Debug build; run with -c Release for meaningful figures");
 #endif
 var outDir = args.Length == 2 && args[0] == "--out" ? args[1] : Path.Combine(Path.GetTempPath(), "tarnveld-audio");
 Directory.CreateDirectory(outDir);
