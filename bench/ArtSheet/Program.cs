@@ -45,7 +45,7 @@ for (var n = 0; n < folders.Count; n++)
     try
     {
         var rig = RigOf(folder);
-        if (rig is not null) sheet.AddPanel(400, (c, r) => DrawRigPanel(c, r, rig));
+        if (rig is not null) sheet.AddPanel(560, (c, r) => DrawRigPanel(c, r, rig));
         var story = Path.GetFileName(folder);
         if (folder.StartsWith("levels/", StringComparison.Ordinal) && levelAnimals.TryGetValue(story, out var animal))
         {
@@ -68,8 +68,9 @@ return failures == 0 ? 0 : 1;
 
 static void DrawRigPanel(SKCanvas canvas, SKRect area, RigView rig)
 {
-    // 60 units tall fits the mammoth; the three poses side by side
-    var ppu = area.Height / 62;
+    // the three poses side by side, as large as the panel allows
+    var bounds = rig.Bounds();
+    var ppu = Math.Min((area.Height - 30) / bounds.Height, area.Width / 3 / (bounds.Width * 1.5f));
     var poses = new RigView.Pose[] { RigView.Rest, RigView.Flex(1), RigView.Flex(-1) };
     using var line = new SKPaint { Color = new SKColor(90, 90, 90), StrokeWidth = 1 };
     var groundY = area.Bottom - 12;

@@ -65,6 +65,24 @@ internal sealed class RigView(Rig rig, Func<string, SvgArt> art, float svgPixels
         }
     }
 
+    /// <summary>The rest pose's extent in world units (y up, origin at the feet centre).</summary>
+    public SKRect Bounds()
+    {
+        var world = new Dictionary<string, SKMatrix>();
+        var box = SKRect.Empty;
+        foreach (var part in rig.Parts)
+        {
+            var m = WorldOf(part, Rest, world);
+            if (part.Sprite.Length == 0) continue;
+            var sprite = art(part.Sprite);
+            var w = sprite.Width / svgPixelsPerUnit;
+            var h = sprite.Height / svgPixelsPerUnit;
+            var r = m.MapRect(new SKRect(-sprite.Pivot.X * w, -sprite.Pivot.Y * h, (1 - sprite.Pivot.X) * w, (1 - sprite.Pivot.Y) * h));
+            box = box.IsEmpty ? r : SKRect.Union(box, r);
+        }
+        return box;
+    }
+
     private SKMatrix WorldOf(RigPart part, Pose pose, Dictionary<string, SKMatrix> world)
     {
         if (world.TryGetValue(part.Name, out var known)) return known;
