@@ -70,7 +70,7 @@ static void DrawRigPanel(SKCanvas canvas, SKRect area, RigView rig)
 {
     // the three poses side by side, as large as the panel allows
     var bounds = rig.Bounds();
-    var ppu = Math.Min((area.Height - 30) / bounds.Height, area.Width / 3 / (bounds.Width * 1.5f));
+    var ppu = Math.Min((area.Height - 30) / bounds.Height, area.Width / 3 / (bounds.Width * 1.1f));
     var poses = new RigView.Pose[] { RigView.Rest, RigView.Flex(1), RigView.Flex(-1) };
     using var line = new SKPaint { Color = new SKColor(90, 90, 90), StrokeWidth = 1 };
     var groundY = area.Bottom - 12;
