@@ -58,7 +58,7 @@ for (var n = 0; n < folders.Count; n++)
         sheet.Save(path);
         Console.WriteLine($"{path}  ({files.Count} files)");
     }
-    catch (Exception e) when (e is InvalidDataException or IOException or System.Text.Json.JsonException or KeyNotFoundException)
+    catch (Exception e) when (e is InvalidDataException or IOException or System.Text.Json.JsonException or System.Xml.XmlException or KeyNotFoundException)
     {
         Console.Error.WriteLine($"{folder}: {e.Message}");
         failures++;
