@@ -45,7 +45,9 @@ for (var n = 0; n < folders.Count; n++)
     try
     {
         var rig = RigOf(folder);
-        if (rig is not null) sheet.AddPanel(560, (c, r) => DrawRigPanel(c, r, rig));
+        // the hunter holds a javelin in the bent poses, to show the grip sits in his fist
+        var held = folder == "hunter" ? ("Hand", Art("art/weapons/javelin_flint.svg")) : default((string, SvgArt)?);
+        if (rig is not null) sheet.AddPanel(560, (c, r) => DrawRigPanel(c, r, rig, held));
         var story = Path.GetFileName(folder);
         if (folder.StartsWith("levels/", StringComparison.Ordinal) && levelAnimals.TryGetValue(story, out var animal))
         {
@@ -66,7 +68,7 @@ for (var n = 0; n < folders.Count; n++)
 }
 return failures == 0 ? 0 : 1;
 
-static void DrawRigPanel(SKCanvas canvas, SKRect area, RigView rig)
+static void DrawRigPanel(SKCanvas canvas, SKRect area, RigView rig, (string, SvgArt)? held)
 {
     // the three poses side by side, as large as the panel allows
     var bounds = rig.Bounds();
@@ -78,7 +80,7 @@ static void DrawRigPanel(SKCanvas canvas, SKRect area, RigView rig)
     for (var i = 0; i < poses.Length; i++)
     {
         var x = area.Left + area.Width * (i + 0.5f) / poses.Length;
-        rig.Draw(canvas, new SKPoint(x, groundY), ppu, poses[i], markers: i == 0);
+        rig.Draw(canvas, new SKPoint(x, groundY), ppu, poses[i], markers: i == 0, i == 0 ? null : held);
     }
 }
 

@@ -29,7 +29,7 @@ internal sealed class RigView(Rig rig, Func<string, SvgArt> art, float svgPixels
     };
 
     /// <summary>Draws the character with its feet centre at <paramref name="feet"/> (canvas pixels).</summary>
-    public void Draw(SKCanvas canvas, SKPoint feet, float pixelsPerUnit, Pose pose, bool markers)
+    public void Draw(SKCanvas canvas, SKPoint feet, float pixelsPerUnit, Pose pose, bool markers, (string marker, SvgArt art)? held = null)
     {
         var world = new Dictionary<string, SKMatrix>();
         foreach (var part in rig.Parts) WorldOf(part, pose, world);
@@ -39,8 +39,8 @@ internal sealed class RigView(Rig rig, Func<string, SvgArt> art, float svgPixels
         canvas.Scale(pixelsPerUnit, -pixelsPerUnit);
         foreach (var part in rig.Parts.Select((p, i) => (p, i)).OrderBy(t => t.p.Order).ThenBy(t => t.i).Select(t => t.p))
         {
-            if (part.Sprite.Length == 0) continue;
-            var sprite = art(part.Sprite);
+            if (part.Sprite.Length == 0 && part.Name != held?.marker) continue;
+            var sprite = part.Sprite.Length == 0 ? held!.Value.art : art(part.Sprite);
             canvas.Save();
             canvas.Concat(world[part.Name]);
             var w = sprite.Width / svgPixelsPerUnit;
