@@ -36,7 +36,13 @@ public sealed class Canvas : Behaviour
 
     protected internal override void Awake() => RectTransform.For(gameObject);
 
-    protected internal override void OnEnable() => Runtime.Current.Module<UIModule>().Add(this);
+    protected internal override void OnEnable()
+    {
+        Runtime.Current.Module<UIModule>().Add(this);
+        // laid out at once, so code that builds a screen can read its rectangles before the first frame
+        var r = Runtime.Current.Backends.Renderer;
+        if (isRootCanvas) FitScreen(r.ScreenWidth, r.ScreenHeight);
+    }
 
     protected internal override void OnDisable() => Runtime.Current.Module<UIModule>().Remove(this);
 
