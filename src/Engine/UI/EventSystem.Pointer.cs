@@ -103,6 +103,11 @@ public sealed partial class EventSystem
         if (data.pointerEnter is not null && !data.pointerEnter.IsAlive) data.pointerEnter = null;
         if (target is null || data.pointerEnter is null)
         {
+            // innermost first, as when leaving one object for another
+            for (var t = data.pointerEnter?.transform; t is not null; t = t.parent)
+            {
+                if (data.hovered.Remove(t.gameObject)) ExecuteEvents.Execute(t.gameObject, data, ExecuteEvents.pointerExitHandler);
+            }
             for (var i = 0; i < data.hovered.Count; i++) ExecuteEvents.Execute(data.hovered[i], data, ExecuteEvents.pointerExitHandler);
             data.hovered.Clear();
             if (target is null)
