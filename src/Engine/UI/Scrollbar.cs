@@ -9,15 +9,37 @@ public sealed class Scrollbar : Selectable, IBeginDragHandler, IDragHandler, IIn
 {
     public enum Direction { LeftToRight, RightToLeft, BottomToTop, TopToBottom }
 
-    public RectTransform? handleRect;
-    public Direction direction = Direction.LeftToRight;
     public EventList<float> onValueChanged = new();
+
+    [Setting] private RectTransform? _handleRect;
+    [Setting] private Direction _direction = Direction.LeftToRight;
 
     [Setting] private float _value;
     [Setting] private float _size = 0.2f;
     [Setting] private int _numberOfSteps;
 
     private Vector2 _offset;
+
+    /// <summary>Sized to <see cref="size"/> and placed at the value along its parent.</summary>
+    public RectTransform? handleRect
+    {
+        get => _handleRect;
+        set
+        {
+            _handleRect = value;
+            UpdateVisuals();
+        }
+    }
+
+    public Direction direction
+    {
+        get => _direction;
+        set
+        {
+            _direction = value;
+            UpdateVisuals();
+        }
+    }
 
     public float value
     {

@@ -9,10 +9,11 @@ public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragH
 {
     public enum Direction { LeftToRight, RightToLeft, BottomToTop, TopToBottom }
 
-    public RectTransform? fillRect;
-    public RectTransform? handleRect;
-    public Direction direction = Direction.LeftToRight;
     public EventList<float> onValueChanged = new();
+
+    [Setting] private RectTransform? _fillRect;
+    [Setting] private RectTransform? _handleRect;
+    [Setting] private Direction _direction = Direction.LeftToRight;
 
     [Setting] private float _minValue;
     [Setting] private float _maxValue = 1f;
@@ -20,6 +21,38 @@ public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragH
     [Setting] private float _value;
 
     private Vector2 _offset;
+
+    /// <summary>Stretched (or, for a filled image, filled) to the value.</summary>
+    public RectTransform? fillRect
+    {
+        get => _fillRect;
+        set
+        {
+            _fillRect = value;
+            UpdateVisuals();
+        }
+    }
+
+    /// <summary>Placed at the value along its parent.</summary>
+    public RectTransform? handleRect
+    {
+        get => _handleRect;
+        set
+        {
+            _handleRect = value;
+            UpdateVisuals();
+        }
+    }
+
+    public Direction direction
+    {
+        get => _direction;
+        set
+        {
+            _direction = value;
+            UpdateVisuals();
+        }
+    }
 
     public float minValue
     {
