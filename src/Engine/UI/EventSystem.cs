@@ -89,7 +89,7 @@ public sealed partial class EventSystem
 
     /// <summary>
     /// Whether the player could reach a selectable: active, interactable and not covered at its centre
-    /// by something else; one scrolled out of its scroll view counts while the view itself is reachable.
+    /// by something else and on the screen; one scrolled out of its scroll view counts while the view itself is reachable.
     /// </summary>
     internal bool IsReachable(Selectable s)
     {
@@ -104,6 +104,8 @@ public sealed partial class EventSystem
 
     private bool TopmostIsInside(Vector2 point, Transform root)
     {
+        var r = Runtime.Current.Backends.Renderer;
+        if (point.X < 0 || point.Y < 0 || point.X > r.ScreenWidth || point.Y > r.ScreenHeight) return false;
         var hit = _ui.drawList.Raycast(point);
         return hit is not null && hit.transform.IsChildOf(root);
     }
