@@ -87,7 +87,7 @@ public sealed partial class EventSystem
             ExecuteEvents.Execute(data.pointerDrag, data, ExecuteEvents.beginDragHandler);
             data.dragging = true;
         }
-        if (data.pointerPress != data.pointerDrag)
+        if (data.pointerPress is not null && data.pointerPress != data.pointerDrag)
         {
             // the drag goes to a parent (a scroll view behind buttons): the press is no longer a click
             ExecuteEvents.Execute(data.pointerPress, data, ExecuteEvents.pointerUpHandler);

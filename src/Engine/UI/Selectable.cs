@@ -27,6 +27,7 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
 
     private SelectionState? _shown;
     private Color _tintShown;
+    private Graphic? _tinted;
 
     public RectTransform rectTransform => RectTransform.For(gameObject);
 
@@ -90,10 +91,11 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
             SelectionState.Disabled => colors.disabledColor,
             _ => colors.normalColor,
         } * colors.colorMultiplier;
-        if (state == _shown && tint == _tintShown) return;
+        var g = Target;
+        if (state == _shown && tint == _tintShown && g == _tinted) return;
         _shown = state;
         _tintShown = tint;
-        var g = Target;
+        _tinted = g;
         if (g is not null && transition == Transition.ColorTint) g.CrossFadeColor(tint);
     }
 
