@@ -155,7 +155,7 @@ public class NavigationTests
     [Fact]
     public void The_focus_frame_shows_while_keys_drive_the_selection_and_a_click_hides_it()
     {
-        var (ui, grid, _) = Grid();
+        var (ui, grid, clicks) = Grid();
         ui.Tap(KeyCode.RightArrow);
         var frame = ui.Renderer.Solids.Where(s => s.Color == ui.Events.focusColor).ToList();
         Assert.Equal(4, frame.Count);
@@ -167,6 +167,14 @@ public class NavigationTests
         Assert.False(ui.Events.focusVisible);
         Assert.DoesNotContain(ui.Renderer.Solids, s => s.Color == ui.Events.focusColor);
         Assert.Equal(grid[2].colors.highlightedColor, grid[2].targetGraphic!.tint);
+
+        // after a click the first key shows the focus again instead of acting unseen
+        clicks.Clear();
+        ui.Tap(KeyCode.Return);
+        Assert.Empty(clicks);
+        Assert.True(ui.Events.focusVisible);
+        ui.Tap(KeyCode.Return);
+        Assert.Equal(["B2"], clicks);
     }
 
     [Fact]
