@@ -58,8 +58,13 @@ public sealed class Canvas : Behaviour
         rt.anchorMax = Vector2.Zero;
         rt.pivot = new Vector2(0.5f);
         rt.sizeDelta = new Vector2(width, height) / scaleFactor;
-        rt.anchoredPosition = new Vector2(width, height) * 0.5f;
-        var s = new Vector3(scaleFactor, scaleFactor, 1f);
+        // a root canvas may hang under a plain object (one kept across scenes): cover the screen all the same
+        var centre = new Vector3(width * 0.5f, height * 0.5f, 0f);
+        var parent = transform.parent;
+        var local = parent is null ? centre : parent.InverseTransformPoint(centre);
+        rt.anchoredPosition = new Vector2(local.X, local.Y);
+        var ps = parent?.lossyScale ?? Vector3.One;
+        var s = new Vector3(scaleFactor / (ps.X == 0 ? 1 : ps.X), scaleFactor / (ps.Y == 0 ? 1 : ps.Y), 1f);
         if (transform.localScale != s) transform.localScale = s;
         if (transform.localRotation != Quaternion.Identity) transform.localRotation = Quaternion.Identity;
     }

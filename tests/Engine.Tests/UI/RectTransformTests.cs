@@ -169,6 +169,22 @@ public class RectTransformTests
     }
 
     [Fact]
+    public void A_canvas_under_a_moved_plain_object_still_covers_the_screen()
+    {
+        var ui = new UIFixture(1280, 720);
+        var holder = new GameObject("Kept");
+        holder.transform.position = new Vector3(300, -50, 0);
+        holder.transform.localScale = new Vector3(2, 2, 1);
+        var canvas = ui.NewCanvas("Dialogs", 1);
+        canvas.transform.SetParent(holder.transform, false);
+        var corner = ui.Element("Corner", canvas.transform, size: new Vector2(100, 100));
+        corner.anchorMin = corner.anchorMax = corner.pivot = Vector2.Zero;
+        ui.Step();
+        Near.Equal(new Rect(0, 0, 1280, 720), canvas.rectTransform.screenRect, 0.01f);
+        Near.Equal(new Rect(0, 0, 100 / 1.5f, 100 / 1.5f), corner.screenRect, 0.01f);
+    }
+
+    [Fact]
     public void A_minimised_window_keeps_the_last_layout()
     {
         var ui = new UIFixture(1280, 720);
