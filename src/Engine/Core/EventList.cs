@@ -32,7 +32,7 @@ public class EventList
 }
 
 /// <summary>
-/// A list of callbacks taking one value (a slider's value, a toggle's state). Same rules as
+/// A list of callbacks taking one argument (a slider's value, a toggle's state). Same rules as
 /// <see cref="EventList"/>; invoking allocates nothing, so a control may raise it every frame of a drag.
 /// </summary>
 [Serializable]
@@ -55,7 +55,7 @@ public class EventList<T>
     public void RemoveAllListeners() => _listeners.Clear();
 
     /// <summary>Calls every listener in order; listeners changed meanwhile count from the next call on.</summary>
-    public void Invoke(T value)
+    public void Invoke(T arg)
     {
         var n = _listeners.Count;
         if (n == 0) return;
@@ -67,7 +67,7 @@ public class EventList<T>
         _invoking = true;
         try
         {
-            for (var i = 0; i < n; i++) snapshot[i](value);
+            for (var i = 0; i < n; i++) snapshot[i](arg);
         }
         finally
         {
