@@ -7,7 +7,7 @@ namespace Tarnveld.Engine.UI;
 /// </summary>
 internal sealed class RadialFill
 {
-    private const int Columns = 16; // even, so no column's middle lies on the vertical centre line
+    private const int Columns = 32; // even, so no column's middle lies on the vertical centre line
     private readonly Rect[] _pieces = new Rect[Columns * 2];
     private float _amount = -1f;
     private int _origin = -1;

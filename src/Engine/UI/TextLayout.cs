@@ -6,7 +6,8 @@ internal static class TextLayout
     /// <summary>Height of one line relative to the font size, before the label's own line spacing.</summary>
     public const float LineAdvance = 1.15f;
 
-    public static float Spacing(float pixelSize) => pixelSize / 10f;
+    // a touch of tracking; a tenth of the size (as world labels use) reads loose in paragraphs
+    public static float Spacing(float pixelSize) => pixelSize / 40f;
 
     public static float Width(IRenderer r, Font? font, string s, float px) =>
         s.Length == 0 ? 0f : r.MeasureText(font, s, px, Spacing(px)).X;

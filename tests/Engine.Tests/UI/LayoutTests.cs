@@ -129,10 +129,10 @@ public class LayoutTests
         label.fontSize = 20;
         label.text = "abcdef";
         ui.Step();
-        Near.Equal(72, label.rectTransform.rect.width);
+        Near.Equal(63, label.rectTransform.rect.width);
         label.text = "abc";
         ui.Step();
-        Near.Equal(36, label.rectTransform.rect.width);
+        Near.Equal(31.5f, label.rectTransform.rect.width);
     }
 
     [Fact]

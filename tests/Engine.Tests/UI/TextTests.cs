@@ -3,7 +3,7 @@ using Tarnveld.Engine.UI;
 
 namespace Tarnveld.Engine.Tests.UI;
 
-/// <summary>The test renderer measures 0.6 × size per character: 12 pixels at size 20.</summary>
+/// <summary>The test renderer measures half the size per character plus the letter spacing of 1/40: 10.5 pixels at size 20.</summary>
 public class TextTests
 {
     private static (UIFixture ui, Text label) Label(string text, Vector2 size, int width = 1920, int height = 1080)
@@ -17,7 +17,7 @@ public class TextTests
 
     [Theory]
     [InlineData("aaa bbb ccc", 100, "aaa bbb|ccc")]
-    [InlineData("abcdefghijkl", 100, "abcdefgh|ijkl")]
+    [InlineData("abcdefghijkl", 100, "abcdefghi|jkl")]
     [InlineData("aaa   bbb", 60, "aaa|bbb")]
     [InlineData("one\n\ntwo", 500, "one||two")]
     [InlineData("fits on one line", 500, "fits on one line")]
@@ -38,14 +38,14 @@ public class TextTests
         Assert.Equal(["aaa bbb ccc", "ddd"], label.Lines);
     }
 
-    // a 200 × 100 box centred on the screen: x 860..1060, y 490..590; "abcd" is 48 × 20
+    // a 200 × 100 box centred on the screen: x 860..1060, y 490..590; "abcd" is 42 × 20
     [Theory]
     [InlineData(TextAnchor.UpperLeft, 860, 590)]
-    [InlineData(TextAnchor.UpperCenter, 936, 590)]
-    [InlineData(TextAnchor.UpperRight, 1012, 590)]
+    [InlineData(TextAnchor.UpperCenter, 939, 590)]
+    [InlineData(TextAnchor.UpperRight, 1018, 590)]
     [InlineData(TextAnchor.MiddleLeft, 860, 550)]
-    [InlineData(TextAnchor.MiddleCenter, 936, 550)]
-    [InlineData(TextAnchor.LowerRight, 1012, 510)]
+    [InlineData(TextAnchor.MiddleCenter, 939, 550)]
+    [InlineData(TextAnchor.LowerRight, 1018, 510)]
     public void Alignment_places_the_line_in_the_box(TextAnchor anchor, float left, float top)
     {
         var (ui, label) = Label("abcd", new Vector2(200, 100));
@@ -90,10 +90,10 @@ public class TextTests
         label.resizeTextMinSize = 5;
         label.resizeTextMaxSize = 40;
         ui.Step();
-        // 33 gives two lines of five letters (99 wide, 71 high); 34 would need three lines
-        Near.Equal(33, label.appliedFontSize);
+        // 38 gives two lines of five letters (99.75 wide, 81.7 high); 39 fits only four letters a line
+        Near.Equal(38, label.appliedFontSize);
         Assert.Equal(["aaaaa", "aaaaa"], label.Lines);
-        Assert.All(ui.Renderer.Labels, l => Near.Equal(33, l.Size));
+        Assert.All(ui.Renderer.Labels, l => Near.Equal(38, l.Size));
     }
 
     [Fact]
@@ -109,11 +109,11 @@ public class TextTests
     public void Preferred_width_is_the_longest_line_and_follows_text_changes()
     {
         var (ui, label) = Label("abcd\nabcdefgh", new Vector2(10, 10));
-        Near.Equal(96, label.preferredWidth);
+        Near.Equal(84, label.preferredWidth);
         label.text = "ab";
-        Near.Equal(24, label.preferredWidth);
+        Near.Equal(21, label.preferredWidth);
         label.fontSize = 40;
-        Near.Equal(48, label.preferredWidth);
+        Near.Equal(42, label.preferredWidth);
     }
 
     [Fact]
