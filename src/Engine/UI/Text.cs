@@ -76,13 +76,14 @@ public sealed class Text : Graphic, ILayoutElement
                 _pScale = scale;
                 var r = Renderer;
                 var px = fontSize * scale;
+                var s = text ?? "";
                 var widest = 0f;
                 var start = 0;
-                while (start <= text.Length)
+                while (start <= s.Length)
                 {
-                    var nl = text.IndexOf('\n', start);
-                    var end = nl < 0 ? text.Length : nl;
-                    widest = MathF.Max(widest, TextLayout.Width(r, font, text.Substring(start, end - start), px));
+                    var nl = s.IndexOf('\n', start);
+                    var end = nl < 0 ? s.Length : nl;
+                    widest = MathF.Max(widest, TextLayout.Width(r, font, s.Substring(start, end - start), px));
                     if (nl < 0) break;
                     start = nl + 1;
                 }
