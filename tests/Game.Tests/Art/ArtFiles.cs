@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using System.Xml.Linq;
 
-namespace Tarnveld.Game.Tests.Content;
+namespace Tarnveld.Game.Tests.Art;
 
 /// <summary>The art folder as the build copies it beside the tests, read without a rasteriser.</summary>
 internal static class ArtFiles

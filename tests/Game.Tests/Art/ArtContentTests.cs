@@ -1,7 +1,7 @@
 using System.Text.RegularExpressions;
 using System.Xml.Linq;
 
-namespace Tarnveld.Game.Tests.Content;
+namespace Tarnveld.Game.Tests.Art;
 
 public partial class ArtContentTests
 {
