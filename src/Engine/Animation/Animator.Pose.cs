@@ -43,7 +43,14 @@ public sealed partial class Animator
     /// <summary>Puts every part back in its rest pose (before the animator binds another controller).</summary>
     private void RestorePose()
     {
-        for (var i = 0; i < _parts.Length; i++) Write(i, _rest[i]);
+        for (var i = 0; i < _parts.Length; i++)
+        {
+            var part = _parts[i];
+            if (part is null || part.destroyed) continue;
+            part.localPosition = _rest[i].position;
+            part.localRotation = VectorMath.RotationZ(_rest[i].rotation);
+            part.localScale = _rest[i].scale;
+        }
     }
 
     private void BeginFade(float duration)
