@@ -1,0 +1,123 @@
+namespace Tarnveld.Engine.Tests.Scenes;
+
+public class SceneTests
+{
+    private sealed class Marker : Behaviour
+    {
+        public static int Awakened;
+        protected internal override void Awake() => Awakened++;
+    }
+
+    private static EngineHost Setup()
+    {
+        var host = EngineHost.Headless();
+        Marker.Awakened = 0;
+        foreach (var name in new[] { "A", "B", "C" })
+            SceneManager.Register(name, _ => new GameObject(name + "-root").AddComponent<Marker>());
+        return host;
+    }
+
+    private static string[] Loaded() => Enumerable.Range(0, SceneManager.sceneCount).Select(i => SceneManager.GetSceneAt(i).name).ToArray();
+
+    [Fact]
+    public void Single_load_replaces_every_scene_at_the_end_of_the_frame_and_reports_it()
+    {
+        var host = Setup();
+        var reported = new List<string>();
+        SceneManager.sceneLoaded += (s, _) => reported.Add(s.name);
+        var op = SceneManager.LoadSceneAsync("A");
+        Assert.Equal(AsyncStatus.Running, op.Status);
+        host.Step();
+        Assert.Equal(AsyncStatus.Succeeded, op.Status);
+        Assert.Equal(["A"], Loaded());
+        Assert.Equal("A", SceneManager.GetActiveScene()!.name);
+        SceneManager.LoadSceneAsync("B", LoadSceneMode.Additive);
+        host.Step();
+        Assert.Equal(["A", "B"], Loaded());
+        Assert.Equal("A", SceneManager.GetActiveScene()!.name);
+        SceneManager.LoadSceneAsync("C");
+        host.Step();
+        Assert.Equal(["C"], Loaded());
+        Assert.Equal(["A", "B", "C"], reported);
+        Assert.Null(GameObject.Find("A-root"));
+    }
+
+    [Fact]
+    public void A_scene_loaded_without_activation_runs_nothing_until_activated()
+    {
+        var host = Setup();
+        var op = SceneManager.LoadSceneAsync("B", LoadSceneMode.Additive, activateOnLoad: false);
+        host.Step();
+        Assert.True(op.IsDone);
+        Assert.Equal(0, Marker.Awakened);
+        Assert.Null(GameObject.Find("B-root"));
+        var act = op.ActivateAsync();
+        host.Step();
+        Assert.True(act.IsDone);
+        Assert.Equal(1, Marker.Awakened);
+        Assert.True(SceneManager.SetActiveScene(op.Result!));
+        Assert.Equal("B", SceneManager.GetActiveScene()!.name);
+    }
+
+    [Fact]
+    public void Survivors_outlive_single_loads_and_are_found_across_scenes()
+    {
+        var host = Setup();
+        SceneManager.LoadSceneAsync("A");
+        host.Step();
+        var keeper = new GameObject("keeper");
+        keeper.AddComponent<Marker>();
+        EngineObject.DontDestroyOnLoad(keeper);
+        SceneManager.LoadSceneAsync("B");
+        SceneManager.LoadSceneAsync("C", LoadSceneMode.Additive);
+        host.Step();
+        Assert.True(keeper.Alive());
+        Assert.Same(keeper, GameObject.Find("keeper"));
+        Assert.Equal(3, EngineObject.FindObjectsOfType<Marker>().Count);
+    }
+
+    [Fact]
+    public void Unloading_destroys_the_scene_and_moves_the_active_scene_on()
+    {
+        var host = Setup();
+        SceneManager.LoadSceneAsync("A");
+        SceneManager.LoadSceneAsync("B", LoadSceneMode.Additive);
+        host.Step();
+        var root = GameObject.Find("A-root")!;
+        var op = SceneManager.UnloadSceneAsync("A");
+        host.Step();
+        Assert.Equal(AsyncStatus.Succeeded, op.Status);
+        Assert.False(root.Alive());
+        Assert.Equal("B", SceneManager.GetActiveScene()!.name);
+        var again = SceneManager.UnloadSceneAsync("A");
+        host.Step();
+        Assert.Equal(AsyncStatus.Failed, again.Status);
+    }
+
+    [Fact]
+    public void An_unknown_scene_fails_its_handle_with_a_message()
+    {
+        var host = Setup();
+        var op = SceneManager.LoadSceneAsync("Nowhere");
+        host.Step();
+        Assert.Equal(AsyncStatus.Failed, op.Status);
+        Assert.Contains("Nowhere", op.Error);
+    }
+
+    [Fact]
+    public void A_builder_that_throws_fails_the_load_and_leaves_no_half_scene()
+    {
+        var host = Setup();
+        SceneManager.Register("Broken", _ =>
+        {
+            new GameObject("half");
+            throw new InvalidOperationException("missing template");
+        });
+        var op = SceneManager.LoadSceneAsync("Broken", LoadSceneMode.Additive);
+        host.Step();
+        Assert.Equal(AsyncStatus.Failed, op.Status);
+        Assert.Contains("missing template", op.Error);
+        Assert.Null(SceneManager.GetSceneByName("Broken"));
+        Assert.Null(GameObject.Find("half"));
+    }
+}

@@ -1,0 +1,12 @@
+namespace Tarnveld.Game.Tests;
+
+/// <summary>A fresh headless world with an empty messenger table and a private data folder.</summary>
+public static class GameTestHost
+{
+    public static EngineHost Create(string? dataDir = null)
+    {
+        MessengerInternal.eventTable.Clear();
+        MessengerInternal.DEFAULT_MODE = MessengerMode.DONT_REQUIRE_LISTENER;
+        return EngineHost.Headless(dataDir);
+    }
+}
