@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Tarnveld.Engine.Tests.Animation;
 
 public class PoseClipTests
