@@ -18,7 +18,7 @@ public sealed partial class Animator : Behaviour
     /// </summary>
     public bool applyRootMotion;
 
-    /// <summary>Playback rate of the whole animator; 0 stands it still.</summary>
+    /// <summary>Playback rate of the whole animator; 0 (or less) stands it still.</summary>
     public float speed = 1f;
 
     // what the per-instance data below was made for; differs from _controller until bound

@@ -20,7 +20,10 @@ public sealed class AnimatorStateTransition
     /// <summary>Seconds over which the poses of the two states are cross-faded.</summary>
     public float duration;
 
-    /// <summary>For transitions from any state: whether it may go from its destination to itself.</summary>
+    /// <summary>
+    /// For transitions from any state: whether it may go from its destination to itself. Switch it
+    /// off for one driven by a bool, or the state starts over every frame while the bool holds.
+    /// </summary>
     public bool canTransitionToSelf = true;
 
     private readonly AnimatorController _controller;
