@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Kelm.Tarnveld;
+using Kelm.Tarnveld.Synth;
 using Tarnveld.Engine;
 
 namespace Tarnveld.Desktop;
@@ -19,19 +20,25 @@ internal sealed class GameRunner
     public int Run()
     {
         var o = _options;
+        // the sounds are synthesised in the background while the window opens
+        SoundBank.Prepare();
+        // the log first, so that even a failure to open the window names it
+        Log.ConsoleLevel = LogLevel.Warning;
+        Log.OpenFile(Path.Combine(Application.DataPathFor(o.DataDir), "Logs", "tarnveld.log"));
         var renderer = o.Headless ? null : new RaylibRenderer();
+        // the window next: without a display the run stops before the sound device is touched
+        using var window = renderer is null ? null : new DesktopWindow(o.Width, o.Height, o.Fullscreen);
+        var audio = renderer is null ? null : RaylibAudioBackend.Open();
         var backends = renderer is null
             ? Backends.Headless(o.Width, o.Height)
-            : new Backends { Renderer = renderer, Input = new RaylibInput(), Rasterizer = new SkiaRasterizer(), UrlOpener = new SystemUrlOpener() };
+            : new Backends { Renderer = renderer, Input = new RaylibInput(), Rasterizer = new SkiaRasterizer(), UrlOpener = new SystemUrlOpener(), Audio = audio! };
         var host = new EngineHost(backends, o.DataDir);
-        Log.ConsoleLevel = LogLevel.Warning;
-        Log.OpenFile(Path.Combine(Application.persistentDataPath, "Logs", "tarnveld.log"));
+        SoundBank.Register();
         Log.Info($"{Application.productName} {Application.version} starting: {(o.Headless ? "headless" : "window")} {o.Width}x{o.Height}, data in {Application.persistentDataPath}");
         // Ctrl+C or a terminate signal ends the run like closing the window: quit notification, report and all
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
 
-        using var window = renderer is null ? null : new DesktopWindow(o.Width, o.Height, o.Fullscreen);
         Assets.RasterScale = backends.Renderer.ScreenHeight / 720f;
         RunReport.autoplay = o.Autoplay;
         SceneCatalog.RegisterAll();
@@ -55,6 +62,7 @@ internal sealed class GameRunner
         }
 
         host.Shutdown();
+        (audio as IDisposable)?.Dispose();
         if (o.Report is { } report) ReportWriter.Write(report, stats, SceneManager.GetActiveScene()?.name);
         Log.Info($"{Application.productName} ended after {stats.Frames} frames");
         if (o.Screenshot is { } file && renderer!.CaptureWritten != true)

@@ -42,14 +42,32 @@ public sealed class DataManager
         var game = GameManager.Instance;
         if (game.Alive()) game.DataUpdate(Profile.FirstRun);
         else Log.Error("Can't load GameManager");
-        // the volumes are handed to the audio manager once it is part of the game
-        Log.Error("Can't load AudioManager");
+        var sound = Profile.SoundVolume;
+        var music = Profile.MusicVolume;
+        var audio = AudioManager.Instance;
+        if (audio.Alive())
+        {
+            audio.VolumeMusic = music;
+            audio.SetVolumeMusic(music);
+            audio.VolumeSound = sound;
+            audio.SetVolumeSound(sound);
+        }
+        else
+        {
+            Log.Error("Can't load AudioManager");
+        }
     }
 
     public void PrefsSave()
     {
         var game = GameManager.Instance;
         if (game.Alive()) Profile.FirstRun = game.FirstRun;
+        var audio = AudioManager.Instance;
+        if (audio.Alive())
+        {
+            Profile.SoundVolume = audio.VolumeSound;
+            Profile.MusicVolume = audio.VolumeMusic;
+        }
         Profile.Save();
     }
 
