@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tarnveld.Engine;
+using Tarnveld.Engine.UI;
 
 /// <summary>
 /// The level's countdown on the heads-up display: shows the whole seconds left of the mission's time
@@ -14,13 +15,10 @@ public sealed class TimerPanel : Behaviour
     /// <summary>The countdown's visible box.</summary>
     public GameObject? timerPanel;
 
-    /// <summary>Where the seconds left are shown; the display binds its label here.</summary>
-    public Action<string>? timerText;
+    /// <summary>The label showing the seconds left.</summary>
+    public Text? timerText;
 
     private int _shown = -1;
-
-    /// <summary>The text last shown.</summary>
-    public string text { get; private set; } = "";
 
     protected override void Awake()
     {
@@ -62,8 +60,7 @@ public sealed class TimerPanel : Behaviour
     {
         if (seconds == _shown) return;
         _shown = seconds;
-        text = Seconds(seconds);
-        timerText?.Invoke(text);
+        if (timerText is not null) timerText.text = Seconds(seconds);
     }
 
     // the countdown shows a new number every second; each is made once

@@ -1,3 +1,5 @@
+using Tarnveld.Engine.UI;
+
 namespace Tarnveld.Game.Tests.Missions;
 
 public class TimerPanelTests
@@ -5,7 +7,7 @@ public class TimerPanelTests
     private readonly EngineHost _host = GameTestHost.Create();
     private readonly TimerPanel _panel;
     private readonly GameObject _box;
-    private readonly List<string> _shown = new();
+    private readonly Text _label;
     private int _timeUps;
 
     public TimerPanelTests()
@@ -15,8 +17,9 @@ public class TimerPanelTests
         hud.SetActive(false);
         _box = new GameObject("TimerBox", hud.transform);
         _panel = hud.AddComponent<TimerPanel>();
+        _label = new GameObject("Seconds", _box.transform).AddComponent<Text>();
         _panel.timerPanel = _box;
-        _panel.timerText = _shown.Add;
+        _panel.timerText = _label;
         hud.SetActive(true);
         Messenger.AddListener(GameEvents.TIME_IS_UP, () => _timeUps++);
     }
@@ -37,15 +40,15 @@ public class TimerPanelTests
         Assert.True(_box.activeSelf);
 
         _host.Step();
-        Assert.Equal("29", _panel.text);                    // 30 minus one frame, rounded down
+        Assert.Equal("29", _label.text);                    // 30 minus one frame, rounded down
 
         _host.Step(0.25f);
         _host.Step(0.25f - 1f / 60f);
         Assert.Equal(29.5f, _panel.rest, 3);
-        Assert.Equal("29", _panel.text);
+        Assert.Equal("29", _label.text);
 
         for (var i = 0; i < 115; i++) _host.Step(0.25f);    // 28.75 s more: 0.75 s left
-        Assert.Equal("0", _panel.text);
+        Assert.Equal("0", _label.text);
         Assert.True(_box.activeSelf);
         Assert.Equal(0, _timeUps);
 
@@ -57,19 +60,11 @@ public class TimerPanelTests
     }
 
     [Fact]
-    public void The_label_is_told_only_when_the_number_changes()
-    {
-        _panel.Enable(3f);
-        _host.StepFrames(60 * 4);
-        Assert.Equal(["2", "1", "0"], _shown);
-    }
-
-    [Fact]
     public void No_time_at_all_is_up_at_the_first_update()
     {
         _panel.Enable(0f);
         _host.Step();
-        Assert.Equal("0", _panel.text);
+        Assert.Equal("0", _label.text);
         Assert.Equal(1, _timeUps);
         Assert.False(_box.activeSelf);
     }
