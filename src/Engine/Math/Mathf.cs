@@ -73,8 +73,9 @@ public static class Mathf
         var output = target + (change + temp) * exp;
         if (originalTo - current > 0f == output > originalTo)
         {
+            // passed the target: stop on it (a zero step, while paused, would make 0 / 0 here)
             output = originalTo;
-            velocity = (output - originalTo) / deltaTime;
+            velocity = 0f;
         }
         return output;
     }

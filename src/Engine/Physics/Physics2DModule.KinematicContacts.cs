@@ -1,0 +1,133 @@
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Dynamics;
+using ATransform = nkast.Aether.Physics2D.Common.Transform;
+
+namespace Tarnveld.Engine;
+
+// Aether makes no contact unless one body is dynamic. Units walk as kinematic bodies and must still
+// sense each other, so kinematic shapes are tested here against other kinematic shapes (triggers and
+// solid alike) and against static triggers, once per step, with the same layer rules.
+public sealed partial class Physics2DModule
+{
+    private readonly struct ShapePair(Fixture a, Fixture b) : IEquatable<ShapePair>
+    {
+        public readonly Fixture a = a;
+        public readonly Fixture b = b;
+
+        public bool Equals(ShapePair other) => ReferenceEquals(a, other.a) && ReferenceEquals(b, other.b);
+        public override bool Equals(object? obj) => obj is ShapePair p && Equals(p);
+        public override int GetHashCode() => HashCode.Combine(a.GetHashCode(), b.GetHashCode());
+    }
+
+    // overlapping shape pairs and the pass that last saw them
+    private readonly Dictionary<ShapePair, int> _kinematicOverlaps = new();
+    private int _overlapPass;
+    private readonly List<Fixture> _candidates = new();
+    private readonly QueryReportFixtureDelegate _collectCandidate;
+
+    private bool CollectCandidate(Fixture f)
+    {
+        _candidates.Add(f);
+        return true;
+    }
+
+    private void FindKinematicContacts()
+    {
+        _overlapPass++;
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            var rb = _bodies[i];
+            var body = rb.body!;
+            if (body.BodyType != BodyType.Kinematic || !body.Enabled) continue;
+            for (var k = 0; k < rb.colliders.Count; k++)
+            {
+                var fixtures = rb.colliders[k].fixtures;
+                for (var j = 0; j < fixtures.Count; j++) FindOverlaps(fixtures[j]);
+            }
+        }
+        foreach (var (pair, pass) in _kinematicOverlaps)
+        {
+            if (pass == _overlapPass) continue;
+            _kinematicOverlaps.Remove(pair);
+            EndOverlap(pair);
+        }
+    }
+
+    private void FindOverlaps(Fixture f)
+    {
+        var own = (Collider2D)f.Tag;
+        var box = BoxOf(f);
+        _candidates.Clear();
+        world.QueryAABB(_collectCandidate, ref box);
+        for (var i = 0; i < _candidates.Count; i++)
+        {
+            var o = _candidates[i];
+            if (o.Body == f.Body || o.Tag is not Collider2D other) continue;
+            switch (o.Body.BodyType)
+            {
+                case BodyType.Dynamic:
+                    continue; // Aether's own contact
+                case BodyType.Kinematic when other.id < own.id:
+                    continue; // the pair is tested from the other side
+                case BodyType.Static when !f.IsSensor && !o.IsSensor:
+                    continue; // a unit walking into a solid wall only stops by its own probes
+            }
+            if (!ShouldCollide(f, o)) continue;
+            f.Body.GetTransform(out ATransform xfA);
+            o.Body.GetTransform(out ATransform xfB);
+            if (!Collision.TestOverlap(f.Shape, 0, o.Shape, 0, ref xfA, ref xfB)) continue;
+            var pair = new ShapePair(f, o);
+            var known = _kinematicOverlaps.ContainsKey(pair);
+            _kinematicOverlaps[pair] = _overlapPass;
+            if (!known) BeginOverlap(f, o);
+        }
+    }
+
+    // Fixture.GetAABB keeps the box of where the shape was made, so it is computed from the body's pose
+    private static AABB BoxOf(Fixture f)
+    {
+        f.Body.GetTransform(out ATransform xf);
+        f.Shape.ComputeAABB(out var box, ref xf, 0);
+        return box;
+    }
+
+    private void BeginOverlap(Fixture fa, Fixture fb)
+    {
+        var a = (Collider2D)fa.Tag;
+        var b = (Collider2D)fb.Tag;
+        var report = NewReport(a, b, true, fa.IsSensor || fb.IsSensor, fb.Body.LinearVelocity - fa.Body.LinearVelocity);
+        if (!report.trigger)
+        {
+            // no manifold here: one point in the middle of where the two boxes overlap
+            var boxA = BoxOf(fa);
+            var boxB = BoxOf(fb);
+            var lo = Vector2.Max(PhysicsUnits.ToUnits(boxA.LowerBound), PhysicsUnits.ToUnits(boxB.LowerBound));
+            var hi = Vector2.Min(PhysicsUnits.ToUnits(boxA.UpperBound), PhysicsUnits.ToUnits(boxB.UpperBound));
+            report.pointCount = 1;
+            report.point0 = (lo + hi) * 0.5f;
+            report.normal = (PhysicsUnits.ToUnits(boxB.Center) - PhysicsUnits.ToUnits(boxA.Center)).Normalized();
+        }
+        Begin(report);
+    }
+
+    private void EndOverlap(ShapePair pair)
+    {
+        var fa = pair.a;
+        var fb = pair.b;
+        var va = fa.Body?.LinearVelocity ?? default;
+        var vb = fb.Body?.LinearVelocity ?? default;
+        End(NewReport((Collider2D)fa.Tag, (Collider2D)fb.Tag, false, fa.IsSensor || fb.IsSensor, vb - va));
+    }
+
+    /// <summary>Ends the overlaps of a collider whose shapes are about to go.</summary>
+    private void EndKinematicOverlaps(Collider2D c)
+    {
+        if (_kinematicOverlaps.Count == 0) return;
+        foreach (var (pair, _) in _kinematicOverlaps)
+        {
+            if (!ReferenceEquals(pair.a.Tag, c) && !ReferenceEquals(pair.b.Tag, c)) continue;
+            _kinematicOverlaps.Remove(pair);
+            EndOverlap(pair);
+        }
+    }
+}

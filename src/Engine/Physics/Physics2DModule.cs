@@ -1,0 +1,441 @@
+using nkast.Aether.Physics2D.Dynamics;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+
+namespace Tarnveld.Engine;
+
+/// <summary>
+/// The physics world of one runtime, on Aether. Each fixed step: transforms that moved are read into
+/// their bodies, kinematic moves are turned into velocities, Aether steps, dynamic bodies write their
+/// pose back, kinematic pairs Aether ignores are checked for overlaps, fast bodies' paths are checked
+/// for triggers they passed through, and only then are the contacts of the step delivered, outside
+/// every Aether callback, so handlers may change bodies and colliders freely.
+/// Components own their bodies and shapes: created when enabled, removed when disabled or destroyed.
+/// </summary>
+public sealed partial class Physics2DModule : EngineModule
+{
+    internal readonly World world;
+    private readonly List<Rigidbody2D> _bodies = new();
+    private readonly List<Collider2D> _colliders = new();
+    private readonly int[] _layerMasks = new int[PhysicsLayers.Count];
+    private bool _layersDirty;
+    private int _nextColliderId;
+    private Vector2 _gravity = new(0f, -9.81f);
+    internal bool queriesHitTriggers = true;
+
+    public Physics2DModule()
+    {
+        // gravity is applied per body as a force, so that each body can scale it
+        world = new World(AVector2.Zero);
+        Array.Fill(_layerMasks, -1);
+        world.ContactManager.BeginContact = OnBeginContact;
+        world.ContactManager.EndContact = OnEndContact;
+        _collectCandidate = CollectCandidate;
+        _rayCallback = RayHit;
+        _sweepCallback = SweepHit;
+    }
+
+    public Vector2 Gravity
+    {
+        get => _gravity;
+        set => _gravity = value;
+    }
+
+    internal int BodyCount => _bodies.Count;
+
+    protected internal override void FixedStep()
+    {
+        var dt = Time.fixedDeltaTime;
+        if (dt <= 0f) return;
+        ApplyLayers();
+        SyncFromTransforms();
+        PrepareMoves(dt);
+        RememberSweepStarts();
+        world.Step(dt);
+        FinishMoves();
+        WriteBack();
+        // kinematic bodies riding on a body that has just moved follow it now, not a step late
+        SyncFromTransforms();
+        FindKinematicContacts();
+        SweepTriggers();
+        DeliverContacts();
+    }
+
+    // ---------------------------------------------------------------- bodies
+
+    internal void AddBody(Rigidbody2D rb)
+    {
+        rb.module = this;
+        var t = rb.transform;
+        var position = t.position.XY();
+        var angle = AngleOf(t);
+        var body = world.CreateBody(PhysicsUnits.ToMeters(position), angle, ToAether(rb.bodyType));
+        body.Tag = rb;
+        rb.body = body;
+        rb.syncedVersion = t.version;
+        rb.writtenPosition = position;
+        rb.writtenAngle = angle;
+        rb.hasMoveTarget = rb.hasRotationTarget = false;
+        ApplySettings(rb);
+        if (rb.bodyType != RigidbodyType2D.Static)
+        {
+            body.LinearVelocity = PhysicsUnits.ToMeters(rb.storedVelocity);
+            body.AngularVelocity = rb.storedAngularVelocity * Mathf.Deg2Rad;
+        }
+        _bodies.Add(rb);
+        // colliders below that stood alone or belonged to a body further up now belong to this one
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if (c.attachedBody != rb && c.transform.IsChildOf(t) && FindOwner(c) == rb) Rebind(c);
+        }
+        ApplyMass(rb);
+    }
+
+    internal void RemoveBody(Rigidbody2D rb)
+    {
+        var body = rb.body;
+        if (body is null) return;
+        _bodies.Remove(rb);
+        rb.KeepVelocities();
+        rb.body = null;
+        _switchingOff = true;
+        try
+        {
+            // its colliders go to the next body up, or stand alone
+            for (var i = rb.colliders.Count - 1; i >= 0; i--) Rebind(rb.colliders[i]);
+            rb.colliders.Clear();
+            world.Remove(body);
+        }
+        finally { _switchingOff = false; }
+    }
+
+    internal void ApplySettings(Rigidbody2D rb)
+    {
+        var body = rb.body;
+        if (body is null) return;
+        var type = ToAether(rb.bodyType);
+        if (body.BodyType != type)
+        {
+            body.BodyType = type;
+            if (type != BodyType.Static)
+            {
+                body.LinearVelocity = PhysicsUnits.ToMeters(rb.storedVelocity);
+                body.AngularVelocity = rb.storedAngularVelocity * Mathf.Deg2Rad;
+            }
+            ApplyMass(rb);
+        }
+        body.FixedRotation = rb.freezeRotation;
+        body.IsBullet = rb.collisionDetectionMode == CollisionDetectionMode2D.Continuous;
+        body.LinearDamping = rb.drag;
+        body.AngularDamping = rb.angularDrag;
+        if (body.Enabled != rb.simulated) body.Enabled = rb.simulated;
+        body.Awake = true;
+    }
+
+    /// <summary>The body's mass is the setting, whatever the shapes' areas; inertia scales with it.</summary>
+    internal void ApplyMass(Rigidbody2D rb)
+    {
+        var body = rb.body;
+        if (body is null || body.BodyType != BodyType.Dynamic) return;
+        body.ResetMassData();
+        var fromShapes = body.Mass;
+        if (fromShapes > 0f && !body.FixedRotation && body.Inertia > 0f) body.Inertia *= rb.mass / fromShapes;
+        body.Mass = rb.mass;
+        if (rb.hasCenterOfMass) body.LocalCenter = PhysicsUnits.ToMeters(rb.centerOfMassSetting);
+    }
+
+    private static BodyType ToAether(RigidbodyType2D type) => type switch
+    {
+        RigidbodyType2D.Kinematic => BodyType.Kinematic,
+        RigidbodyType2D.Static => BodyType.Static,
+        _ => BodyType.Dynamic,
+    };
+
+    /// <summary>The nearest live body on the collider's object or an ancestor.</summary>
+    private static Rigidbody2D? FindOwner(Collider2D c)
+    {
+        for (var t = c.transform; t is not null; t = t.parent)
+        {
+            var rb = t.gameObject.GetComponent<Rigidbody2D>();
+            if (rb?.body is not null) return rb;
+        }
+        return null;
+    }
+
+    /// <summary>Angle in radians of the transform's x axis in the world's xy plane.</summary>
+    internal static float AngleOf(Transform t)
+    {
+        var r = t.right;
+        return MathF.Atan2(r.Y, r.X);
+    }
+
+    // ---------------------------------------------------------------- colliders
+
+    internal void AddCollider(Collider2D c)
+    {
+        c.module = this;
+        c.id = ++_nextColliderId;
+        _colliders.Add(c);
+        c.registered = true;
+        Attach(c);
+    }
+
+    internal void Remake(Collider2D c) => Rebind(c);
+
+    internal void RemoveCollider(Collider2D c)
+    {
+        if (!_colliders.Remove(c)) return;
+        c.registered = false;
+        _switchingOff = true;
+        try { Detach(c); }
+        finally { _switchingOff = false; }
+    }
+
+    private void Attach(Collider2D c)
+    {
+        var owner = FindOwner(c);
+        var t = c.transform;
+        c.syncedVersion = t.version;
+        c.shapeDirty = false;
+        if (owner is not null)
+        {
+            c.attachedBody = owner;
+            owner.colliders.Add(c);
+            BuildFixtures(c, owner.body!);
+            ApplyMass(owner);
+        }
+        else
+        {
+            c.ownBody = world.CreateBody(PhysicsUnits.ToMeters(t.position.XY()), AngleOf(t), BodyType.Static);
+            c.ownBody.Tag = c;
+            BuildFixtures(c, c.ownBody);
+        }
+    }
+
+    private void Detach(Collider2D c)
+    {
+        EndKinematicOverlaps(c);
+        var body = c.ownBody ?? c.attachedBody?.body;
+        // removing a fixture ends its touching contacts, which queues their exits
+        if (body is not null)
+            for (var i = 0; i < c.fixtures.Count; i++) body.Remove(c.fixtures[i]);
+        c.fixtures.Clear();
+        if (c.ownBody is not null)
+        {
+            world.Remove(c.ownBody);
+            c.ownBody = null;
+        }
+        if (c.attachedBody is { } rb)
+        {
+            rb.colliders.Remove(c);
+            c.attachedBody = null;
+            ApplyMass(rb);
+        }
+    }
+
+    private void Rebind(Collider2D c)
+    {
+        Detach(c);
+        Attach(c);
+    }
+
+    // ---------------------------------------------------------------- sync
+
+    private void ApplyLayers()
+    {
+        var all = _layersDirty;
+        _layersDirty = false;
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if (all || c.gameObject.layer != c.appliedLayer) ApplyLayer(c);
+        }
+    }
+
+    private void SyncFromTransforms()
+    {
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            var rb = _bodies[i];
+            var t = rb.transform;
+            if (t.version == rb.syncedVersion) continue;
+            rb.syncedVersion = t.version;
+            var position = t.position.XY();
+            var angle = AngleOf(t);
+            var body = rb.body!;
+            body.SetTransform(PhysicsUnits.ToMeters(position), angle);
+            if (body.BodyType != BodyType.Static) body.Awake = true;
+            rb.writtenPosition = position;
+            rb.writtenAngle = angle;
+        }
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            var t = c.transform;
+            if (t.version == c.syncedVersion && !c.shapeDirty) continue;
+            c.syncedVersion = t.version;
+            if (c.shapeDirty || FindOwner(c) != c.attachedBody)
+            {
+                // moved under another body, or its outline changed
+                Rebind(c);
+                continue;
+            }
+            if (c.ownBody is { } own) own.SetTransform(PhysicsUnits.ToMeters(t.position.XY()), AngleOf(t));
+            Refit(c);
+        }
+    }
+
+    private void PrepareMoves(float dt)
+    {
+        var g = PhysicsUnits.ToMeters(_gravity);
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            var rb = _bodies[i];
+            var body = rb.body!;
+            if (!body.Enabled) continue;
+            if (body.BodyType == BodyType.Static)
+            {
+                if (rb.hasMoveTarget || rb.hasRotationTarget) TeleportStatic(rb);
+                continue;
+            }
+            if (rb.hasMoveTarget)
+            {
+                var target = PhysicsUnits.ToMeters(rb.moveTarget);
+                body.LinearVelocity = (target - body.Position) * (1f / dt);
+                body.Awake = true;
+            }
+            if (rb.hasRotationTarget)
+            {
+                var turn = Mathf.DeltaAngle(body.Rotation * Mathf.Rad2Deg, rb.rotationTarget) * Mathf.Deg2Rad;
+                body.AngularVelocity = turn / dt;
+                body.Awake = true;
+            }
+            if (body.BodyType == BodyType.Dynamic && body.Awake && rb.gravityScale != 0f)
+                body.ApplyForce(g * (body.Mass * rb.gravityScale));
+        }
+    }
+
+    private static void TeleportStatic(Rigidbody2D rb)
+    {
+        var t = rb.transform;
+        if (rb.hasMoveTarget) t.position = new Vector3(rb.moveTarget, t.position.Z);
+        if (rb.hasRotationTarget) t.rotation = VectorMath.RotationZ(rb.rotationTarget);
+        rb.hasMoveTarget = rb.hasRotationTarget = false;
+    }
+
+    private static void FinishMoves(Rigidbody2D rb, Body body)
+    {
+        var kinematic = body.BodyType == BodyType.Kinematic;
+        if (rb.hasMoveTarget)
+        {
+            // a kinematic move ends exactly on its target and keeps the body's own velocity
+            if (kinematic)
+            {
+                body.SetTransform(PhysicsUnits.ToMeters(rb.moveTarget), body.Rotation);
+                body.LinearVelocity = PhysicsUnits.ToMeters(rb.storedVelocity);
+            }
+        }
+        if (rb.hasRotationTarget && kinematic)
+        {
+            body.SetTransform(body.Position, rb.rotationTarget * Mathf.Deg2Rad);
+            body.AngularVelocity = rb.storedAngularVelocity * Mathf.Deg2Rad;
+        }
+    }
+
+    private void FinishMoves()
+    {
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            var rb = _bodies[i];
+            if (rb.hasMoveTarget || rb.hasRotationTarget) FinishMoves(rb, rb.body!);
+        }
+    }
+
+    private void WriteBack()
+    {
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            var rb = _bodies[i];
+            var body = rb.body!;
+            var exactMove = rb.hasMoveTarget && body.BodyType == BodyType.Kinematic;
+            rb.hasMoveTarget = rb.hasRotationTarget = false;
+            if (body.BodyType == BodyType.Static || !body.Enabled) continue;
+            var position = exactMove ? rb.moveTarget : PhysicsUnits.ToUnits(body.Position);
+            var angle = body.Rotation;
+            if (position == rb.writtenPosition && angle == rb.writtenAngle) continue;
+            var t = rb.transform;
+            // the angle is written only when it changed, so a body that does not turn keeps any 3D pose
+            if (angle != rb.writtenAngle) t.rotation = VectorMath.RotationZ(angle * Mathf.Rad2Deg);
+            if (position != rb.writtenPosition) t.position = new Vector3(position, t.position.Z);
+            rb.writtenPosition = position;
+            rb.writtenAngle = angle;
+            rb.syncedVersion = t.version;
+            // its colliders moved with it: their shapes relative to the body are unchanged
+            for (var k = 0; k < rb.colliders.Count; k++)
+            {
+                var c = rb.colliders[k];
+                c.syncedVersion = c.transform.version;
+            }
+        }
+    }
+
+    // ---------------------------------------------------------------- layers
+
+    internal void IgnoreLayerCollision(int layer1, int layer2, bool ignore)
+    {
+        CheckLayer(layer1);
+        CheckLayer(layer2);
+        if (ignore)
+        {
+            _layerMasks[layer1] &= ~(1 << layer2);
+            _layerMasks[layer2] &= ~(1 << layer1);
+        }
+        else
+        {
+            _layerMasks[layer1] |= 1 << layer2;
+            _layerMasks[layer2] |= 1 << layer1;
+        }
+        _layersDirty = true;
+    }
+
+    internal bool GetIgnoreLayerCollision(int layer1, int layer2)
+    {
+        CheckLayer(layer1);
+        CheckLayer(layer2);
+        return (_layerMasks[layer1] & (1 << layer2)) == 0;
+    }
+
+    internal int LayerMaskOf(int layer)
+    {
+        CheckLayer(layer);
+        return _layerMasks[layer];
+    }
+
+    private static void CheckLayer(int layer)
+    {
+        if (layer is < 0 or >= PhysicsLayers.Count)
+            throw new ArgumentOutOfRangeException(nameof(layer), $"physics layers are 0 to {PhysicsLayers.Count - 1}, not {layer}");
+    }
+
+    private void ApplyLayer(Collider2D c)
+    {
+        var layer = c.gameObject.layer;
+        c.appliedLayer = layer;
+        if (layer is < 0 or >= PhysicsLayers.Count)
+        {
+            Log.Warning($"{c.gameObject.name}: physics layer {layer} does not exist; it collides as layer 0");
+            layer = 0;
+        }
+        var category = (Category)(1 << layer);
+        var mask = (Category)_layerMasks[layer];
+        for (var i = 0; i < c.fixtures.Count; i++)
+        {
+            var f = c.fixtures[i];
+            if (f.CollisionCategories != category) f.CollisionCategories = category;
+            if (f.CollidesWith != mask) f.CollidesWith = mask;
+        }
+    }
+
+    private static bool ShouldCollide(Fixture a, Fixture b) =>
+        (a.CollisionCategories & b.CollidesWith) != 0 && (b.CollisionCategories & a.CollidesWith) != 0;
+}

@@ -1,0 +1,101 @@
+using Tarnveld.Engine;
+
+/// <summary>
+/// The game's named inputs: axes and buttons that on-screen controls and keys write and every input
+/// reader uses, so there is one input path whatever drives it. A press or release reads as "down" or
+/// "up" during the frame after the one in which it happened.
+/// </summary>
+public static class VirtualInput
+{
+    public sealed class VirtualAxis(string name)
+    {
+        public readonly string name = name;
+        public float m_Value;
+        public float m_delta;
+
+        public void Update(float value) => m_Value = value;
+        public void UpdateDelta(float delta) => m_delta = delta;
+    }
+
+    public sealed class VirtualButton(string name)
+    {
+        public readonly string name = name;
+        public bool m_Pressed;
+        public int m_LastPressedFrame = -5;
+        public int m_ReleasedFrame = -5;
+
+        public void Pressed()
+        {
+            if (m_Pressed) return;
+            m_Pressed = true;
+            m_LastPressedFrame = Time.frameCount;
+        }
+
+        public void Released()
+        {
+            m_Pressed = false;
+            m_ReleasedFrame = Time.frameCount;
+        }
+
+        public bool GetButton => m_Pressed;
+        public bool GetButtonDown => m_LastPressedFrame == Time.frameCount - 1;
+        public bool GetButtonUp => m_ReleasedFrame == Time.frameCount - 1;
+    }
+
+    private static readonly Dictionary<string, VirtualAxis> s_axes = new();
+    private static readonly Dictionary<string, VirtualButton> s_buttons = new();
+
+    public static bool AxisExists(string name) => s_axes.ContainsKey(name);
+
+    /// <summary>Registers an axis; a name already taken keeps its axis and the error log says so.</summary>
+    public static bool RegisterVirtualAxis(VirtualAxis axis)
+    {
+        if (s_axes.ContainsKey(axis.name))
+        {
+            Log.Error("There is already a virtual axis named " + axis.name + " registered.");
+            return false;
+        }
+        s_axes.Add(axis.name, axis);
+        return true;
+    }
+
+    public static void UnRegisterVirtualAxis(string name) => s_axes.Remove(name);
+
+    /// <summary>The axis of that name, registered with value and delta 0 when there was none.</summary>
+    public static VirtualAxis VirtualAxisReference(string name)
+    {
+        if (!s_axes.TryGetValue(name, out var axis))
+        {
+            axis = new VirtualAxis(name);
+            s_axes.Add(name, axis);
+        }
+        return axis;
+    }
+
+    public static float GetAxis(string name) => VirtualAxisReference(name).m_Value;
+
+    public static float GetAxisDelta(string name) => VirtualAxisReference(name).m_delta;
+
+    private static VirtualButton Button(string name)
+    {
+        if (!s_buttons.TryGetValue(name, out var button))
+        {
+            button = new VirtualButton(name);
+            s_buttons.Add(name, button);
+        }
+        return button;
+    }
+
+    public static bool GetButton(string name) => Button(name).GetButton;
+    public static bool GetButtonDown(string name) => Button(name).GetButtonDown;
+    public static bool GetButtonUp(string name) => Button(name).GetButtonUp;
+    public static void SetButtonDown(string name) => Button(name).Pressed();
+    public static void SetButtonUp(string name) => Button(name).Released();
+
+    /// <summary>Forgets every axis and button (a new game world starts with none).</summary>
+    public static void Clear()
+    {
+        s_axes.Clear();
+        s_buttons.Clear();
+    }
+}

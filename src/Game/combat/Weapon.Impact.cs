@@ -1,0 +1,69 @@
+using System.Numerics;
+using Tarnveld.Engine;
+
+// What happens when an edge strikes: stick point first and wound, or bounce off.
+public sealed partial class Weapon
+{
+    public void OnEdgeHit(WeaponEdge edge, Collision2D collision)
+    {
+        var struck = collision.collider;
+        // the weapon touched its own hierarchy (the hunter holding it, or the animal it is already in)
+        if (struck.transform.root == transform.root) return;
+        Messenger.Broadcast(GameEvents.WEAPON_START_HANDLING_COLLISION, this);
+
+        var edgePosition = edge.transform.position.XY();
+        var p = collision.contactCount > 0 ? collision.GetContact(0).point : edgePosition;
+        var c = CombatMath.Angle(edge.transform.right.XY(), p - edgePosition);
+        if (!struck.CompareTag(BlockTag) && c < maxAttackAngle)
+        {
+            hittedObject = struck.transform.root.gameObject;
+            Joint(edge, collision, p);
+            WeakPoint();
+            currentDamage = struck.CompareTag(BotHeadTag) ? initialDamage * headshotMultipiler : initialDamage;
+            _hurt = Damage(p);
+            PlayHitSound(target: true);
+        }
+        else
+        {
+            PlayHitSound(target: false);
+            StartRoutine(FadeOut());
+        }
+        Messenger.Broadcast(GameEvents.WEAPON_FINISH_HANDLING_COLLISION, this);
+    }
+
+    /// <summary>Stops the weapon in what it struck, the edge's tip on the contact point.</summary>
+    public void Joint(WeaponEdge edge, Collision2D collision, Vector2 contactPoint)
+    {
+        if (_rb2D is not null) _rb2D.bodyType = RigidbodyType2D.Kinematic;
+        transform.SetParent(collision.collider.transform);
+        var shift = contactPoint - edge.transform.position.XY();
+        transform.position += new Vector3(shift, 0f);
+    }
+
+    /// <summary>Announces the weak point the weapon passed through, when it stuck into an animal.</summary>
+    public void WeakPoint()
+    {
+        weakPointHandler ??= GetComponent<WeakPointHandler>();
+        if (weakPointHandler is null || hittedObject is null) return;
+        if (!hittedObject.CompareTag(BotTag) && !hittedObject.CompareTag(BotHeadTag)) return;
+        if (weakPointHandler.hittedPoint is { } point)
+            Messenger.Broadcast(GameEvents.WEAK_POINT_HITTED, point);
+    }
+
+    /// <summary>Deals the hit's damage to what the weapon stuck into; false when it takes no damage.</summary>
+    public bool Damage(Vector2 contactPoint)
+    {
+        if (!hittedObject.Alive() || hittedObject.GetComponent<ICanTakeDamage>() is not { } target) return false;
+        target.TakeDamage(bonusDamage + currentDamage, new Vector3(contactPoint, 0f));
+        return true;
+    }
+
+    /// <summary>
+    /// The hit sound (sticking or bouncing off) goes here. It plays nothing until the audio manager is
+    /// in the game: then the two shared keys are made from the first weapon's clips and played with
+    /// this weapon's volume, pitch, spatial blend and loop.
+    /// </summary>
+    private void PlayHitSound(bool target)
+    {
+    }
+}

@@ -1,0 +1,66 @@
+using System.Collections;
+using Kelm.Tarnveld;
+using Tarnveld.Engine;
+
+/// <summary>
+/// Runs the sandbox: an endless weapon supply for the hunter, keys 1, 2 and 3 to pick the javelin,
+/// the knife or the axe, the dummy's weak points, and the camera on the hunter.
+/// </summary>
+public sealed class SandboxDriver : Behaviour
+{
+    public HunterController? hand;
+    public WeakPointCarrier? dummy;
+    public int dummyWeakPoints = 2;
+
+    /// <summary>Item ID and template key of each weapon, in the order of the number keys.</summary>
+    public string[] weaponIds = [];
+    public string[] templateKeys = [];
+    public int[] damages = [];
+
+    [NonSetting] public WeaponManager? manager;
+    [NonSetting] public string selected = "";
+
+    private static readonly KeyCode[] s_keys = [KeyCode.Alpha1, KeyCode.Alpha2, KeyCode.Alpha3];
+
+    protected override void Start()
+    {
+        var items = new List<(string, AssetReference, int)>();
+        for (var i = 0; i < weaponIds.Length; i++) items.Add((weaponIds[i], new AssetReference(templateKeys[i]), damages[i]));
+        selected = weaponIds.Length > 0 ? weaponIds[0] : "";
+        var hunter = hand?.gameObject;
+        manager = new WeaponManager(items, () => hunter, () => selected);
+        StartRoutine(Boot(hunter));
+    }
+
+    private IEnumerator Boot(GameObject? hunter)
+    {
+        yield return StartRoutine(manager!.Init());
+        if (hand is null || hunter is null) yield break;
+        hand.CanHandleWeapon = true;
+        manager.Restart(0, hand);
+        Messenger.Broadcast(GameEvents.PLAYER_ACTIVATED, hunter);
+        dummy?.Activate(dummyWeakPoints, 1f);
+    }
+
+    protected override void Update()
+    {
+        manager?.Update();
+        for (var i = 0; i < s_keys.Length && i < weaponIds.Length; i++)
+            if (Input.GetKeyDown(s_keys[i])) Select(weaponIds[i]);
+    }
+
+    /// <summary>Picks the weapon kind handed out from now on and swaps the one in the hand.</summary>
+    public void Select(string id)
+    {
+        if (id == selected || manager is null || hand is null) return;
+        selected = id;
+        if (hand.CurrentWeapon.Alive())
+        {
+            DestroyImmediate(hand.CurrentWeapon.gameObject);
+            hand.CurrentWeapon = null;
+            manager.WeaponCreate(hand);
+        }
+    }
+
+    protected override void OnDestroy() => manager?.Destroy();
+}

@@ -1,0 +1,162 @@
+using static Tarnveld.Game.Tests.Combat.CombatFixture;
+
+namespace Tarnveld.Game.Tests.Combat;
+
+public class AimingTests
+{
+    [Fact]
+    public void Trajectory_points_start_one_step_after_the_launch_and_follow_the_parabola()
+    {
+        Span<Vector2> points = stackalloc Vector2[3];
+        PhysicAngleHorizon.TrajectoryPoints(new Vector2(1, 2), 10f, 90f, 3, 0.5f, 4f, points);
+        Assert.Equal(1f, points[0].X, 0.0001f);
+        Assert.Equal(2f + 5f - 0.5f, points[0].Y, 0.0001f);
+        Assert.Equal(2f + 15f - 4.5f, points[2].Y, 0.0001f);
+    }
+
+    private sealed class RecordingAnimator : Behaviour, IAnimatorParameters
+    {
+        public readonly List<string> calls = new();
+        public void SetBool(string name, bool value) => calls.Add($"{name}={value}");
+        public void SetTrigger(string name) => calls.Add("set " + name);
+        public void ResetTrigger(string name) => calls.Add("reset " + name);
+        public bool IsInState(int layer, string stateName) => false;
+    }
+
+    private sealed class Rig
+    {
+        public readonly EngineHost host = Host();
+        public readonly HunterController hand;
+        public readonly PlayerController player;
+        public readonly AimingController aiming;
+        public readonly RecordingAnimator animator;
+        public readonly Weapon weapon;
+
+        public Rig()
+        {
+            Physics2D.gravity = new Vector2(0, -10);
+            var point = GameObject.CreateTemplate("point");
+            var preview = new GameObject("preview");
+            preview.SetActive(false);
+            aiming = preview.AddComponent<AimingController>();
+            aiming.pointTemplate = point;
+            aiming.numberTrajectoryPoints = 10;
+            preview.SetActive(true);
+            GameObject hunter;
+            (hand, hunter) = Hunter(Vector2.Zero);
+            animator = hunter.AddComponent<RecordingAnimator>();
+            player = hunter.AddComponent<PlayerController>();
+            player.throwingForceBasic = 100f;
+            weapon = WeaponObject().GetComponent<Weapon>()!;
+            weapon.Rb2D!.gravityScale = 2f;
+            weapon.transform.SetParent(hand.sight);
+            weapon.transform.localPosition = Vector3.Zero;
+            hand.CurrentWeapon = weapon;
+            host.Step(Step);
+        }
+
+        public void Pull(Vector2 offset)
+        {
+            var length = offset.Length();
+            var x = VirtualInput.VirtualAxisReference(PlayerController.HorizontalAxis);
+            var y = VirtualInput.VirtualAxisReference(PlayerController.VerticalAxis);
+            x.Update(length > 0 ? offset.X / length : 0);
+            y.Update(length > 0 ? offset.Y / length : 0);
+            x.UpdateDelta(offset.X);
+            y.UpdateDelta(offset.Y);
+        }
+
+        public void Steps(int n) => host.StepFrames(n, Step);
+    }
+
+    [Theory]
+    [InlineData(-0.3f, -0.4f, 170f)]
+    [InlineData(-0.6f, -0.4f, 200f)]
+    [InlineData(-3f, -2f, 200f)]
+    [InlineData(-0.01f, -0.02f, 103f)]
+    public void The_force_grows_with_the_pull_between_the_basic_force_and_twice_it(float x, float y, float force)
+    {
+        var rig = new Rig();
+        VirtualInput.SetButtonDown(PlayerController.FireButton);
+        rig.Pull(new Vector2(x, y));
+        rig.Steps(3);
+        Assert.True(rig.player.sightingState);
+        Assert.Equal(force, rig.player.throwingForce, 0.01f);
+        var expectedAngle = MathF.Atan2(y, x) * 57.29578f + 180f;
+        Assert.Equal(expectedAngle, rig.player.fireAngle, 0.01f);
+        Assert.Equal(expectedAngle, VectorMath.AngleZ(rig.hand.sight!.rotation), 0.01f);
+    }
+
+    [Fact]
+    public void The_preview_shows_the_path_with_the_weapons_gravity_while_aiming_and_hides_after()
+    {
+        var rig = new Rig();
+        Assert.All(rig.aiming.trajectoryPoints, p => Assert.False(p.gameObject.activeSelf));
+        Assert.Equal(10f, rig.aiming.gravity);
+        VirtualInput.SetButtonDown(PlayerController.FireButton);
+        rig.Pull(new Vector2(-0.3f, -0.4f));
+        rig.Steps(3);
+        Assert.All(rig.aiming.trajectoryPoints, p => Assert.True(p.gameObject.activeSelf));
+        // gravity scale 2, two seconds between points: one second apart, bending with twice the gravity
+        var a = rig.player.fireAngle * Mathf.Deg2Rad;
+        var start = rig.hand.sight!.position.XY();
+        var p1 = rig.aiming.trajectoryPoints[0].position;
+        Assert.Equal(start.X + MathF.Cos(a) * 170f, p1.X, 0.01f);
+        Assert.Equal(start.Y + MathF.Sin(a) * 170f - 10f, p1.Y, 0.01f);
+
+        VirtualInput.SetButtonUp(PlayerController.FireButton);
+        rig.Steps(3);
+        Assert.All(rig.aiming.trajectoryPoints, p => Assert.False(p.gameObject.activeSelf));
+    }
+
+    [Theory]
+    [InlineData(-0.5f, 0f)]
+    [InlineData(0f, -0.5f)]
+    [InlineData(0f, 0f)]
+    public void A_pull_straight_left_down_or_nowhere_keeps_the_aim_and_a_release_there_cancels(float x, float y)
+    {
+        var rig = new Rig();
+        var log = new EventLog().Listen<ICanHandleWeapon>(GameEvents.WEAPON_WAS_THROWN);
+        VirtualInput.SetButtonDown(PlayerController.FireButton);
+        rig.Pull(new Vector2(-0.3f, -0.4f));
+        rig.Steps(3);
+        rig.Pull(new Vector2(x, y));
+        rig.Steps(3);
+        Assert.Equal(170f, rig.player.throwingForce, 0.01f);
+        VirtualInput.SetButtonUp(PlayerController.FireButton);
+        rig.Steps(3);
+        Assert.Equal(100f, rig.player.throwingForce);
+        Assert.Equal(60f, rig.player.fireAngle);
+        rig.host.StepSeconds(1f);
+        Assert.Empty(log.entries);
+        Assert.Same(rig.weapon, rig.hand.CurrentWeapon);
+    }
+
+    [Fact]
+    public void Releasing_a_pull_down_and_left_throws_along_the_aim_after_the_hands_delay()
+    {
+        var rig = new Rig();
+        var log = new EventLog().Listen<ICanHandleWeapon>(GameEvents.WEAPON_WAS_THROWN, h => h == rig.hand ? "hand" : "?");
+        VirtualInput.SetButtonDown(PlayerController.FireButton);
+        rig.Pull(new Vector2(-0.3f, -0.4f));
+        rig.Steps(3);
+        VirtualInput.SetButtonUp(PlayerController.FireButton);
+        // frames without a physics step must not lose the release
+        rig.host.Step(0.005f);
+        rig.host.Step(0.005f);
+        rig.Steps(2);
+        Assert.Equal(170f, rig.player.force);
+        Assert.Equal(rig.player.fireAngle, rig.player.angle);
+        Assert.Contains("set Throw Weapon", rig.animator.calls);
+        Assert.Contains("Aiming=True", rig.animator.calls);
+        Assert.Equal("Aiming=False", rig.animator.calls.Last(c => c.StartsWith("Aiming")));
+        Assert.Empty(log.entries);
+
+        rig.host.StepSeconds(0.5f, Step);
+        Assert.Equal([GameEvents.WEAPON_WAS_THROWN + " hand"], log.entries);
+        Assert.Null(rig.hand.CurrentWeapon);
+        var v = rig.weapon.Rb2D!.velocity;
+        Assert.Equal(rig.player.angle, MathF.Atan2(v.Y, v.X) * Mathf.Rad2Deg, 0.5f);
+        Assert.Equal(1, rig.animator.calls.Count(c => c == "set Throw Weapon"));
+    }
+}

@@ -1,0 +1,200 @@
+using Kelm.Tarnveld;
+using static Tarnveld.Game.Tests.Combat.CombatFixture;
+
+namespace Tarnveld.Game.Tests.Combat;
+
+public class WeaponImpactTests
+{
+    [Theory]
+    [InlineData(1f, 0f, "dummy", true)]
+    [InlineData(1f, 0.999f, "dummy", true)]
+    [InlineData(1f, 1f, "dummy", false)]
+    [InlineData(1f, -1f, "dummy", false)]
+    [InlineData(0f, 1f, "dummy", false)]
+    [InlineData(1f, 0f, "tree", false)]
+    public void An_edge_sticks_only_point_first_within_the_attack_angle_and_never_into_a_block(float dx, float dy, string target, bool sticks)
+    {
+        var host = Host();
+        var (bot, health, _) = Dummy(new Vector2(20, 0));
+        var tree = new GameObject("tree") { tag = Weapon.BlockTag };
+        tree.AddComponent<BoxCollider2D>();
+        var weapon = WeaponObject().GetComponent<Weapon>()!;
+        var log = new EventLog().Listen<Weapon>(GameEvents.WEAPON_START_HANDLING_COLLISION).Listen<Weapon>(GameEvents.WEAPON_FINISH_HANDLING_COLLISION);
+        var struck = target == "tree" ? tree.GetComponent<Collider2D>()! : bot.GetComponent<Collider2D>()!;
+        var edgeBefore = weapon.edges[0].transform.position.XY();
+
+        weapon.OnEdgeHit(weapon.edges[0], Strike(weapon.edges[0], struck, new Vector2(dx, dy)));
+
+        Assert.Equal([GameEvents.WEAPON_START_HANDLING_COLLISION, GameEvents.WEAPON_FINISH_HANDLING_COLLISION], log.entries);
+        Assert.Equal(sticks, weapon.transform.parent == struck.transform);
+        Assert.Equal(sticks ? 90 : 100, health.CurrentHealth);
+        Assert.Equal(sticks, weapon.Hurt);
+        if (sticks)
+        {
+            Assert.True(weapon.Rb2D!.isKinematic);
+            // the edge's tip now sits on the contact point
+            Assert.Equal(edgeBefore + new Vector2(dx, dy), weapon.edges[0].transform.position.XY());
+        }
+        else
+        {
+            host.StepSeconds(2.1f);
+            Assert.Equal(GameLayers.NonInteractable, weapon.gameObject.layer);
+            Assert.Equal(GameLayers.NonInteractable, weapon.edges[0].gameObject.layer);
+        }
+    }
+
+    [Fact]
+    public void A_head_shot_in_a_streak_of_two_deals_the_multiplied_damage_plus_the_bonus()
+    {
+        Host();
+        var (_, health, head) = Dummy(new Vector2(20, 0), health: 200);
+        var manager = new WeaponManager([], () => null, () => null) { HurtStreak = 2 };
+        Messenger.AddListener<Weapon>(GameEvents.WEAPON_START_HANDLING_COLLISION, manager.OnWeaponStartHandlingCollision);
+        var weapon = WeaponObject().GetComponent<Weapon>()!;
+        weapon.initialDamage = 20;
+
+        weapon.OnEdgeHit(weapon.edges[0], Strike(weapon.edges[0], head, new Vector2(1, 0)));
+
+        Assert.Equal(20, weapon.bonusDamage);
+        Assert.Equal(60, weapon.currentDamage);
+        Assert.Equal(200 - 80, health.CurrentHealth);
+    }
+
+    [Fact]
+    public void Sticking_into_something_without_health_is_no_wound_and_ends_the_streak()
+    {
+        Host();
+        var manager = new WeaponManager([], () => null, () => null) { HurtStreak = 3 };
+        Messenger.AddListener<Weapon>(GameEvents.WEAPON_FINISH_HANDLING_COLLISION, manager.OnWeaponFinishHandlingCollision);
+        var log = new EventLog().Listen<Weapon>(GameEvents.WEAPON_START_HANDLING_COLLISION).Listen<Weapon>(GameEvents.WEAPON_FINISH_HANDLING_COLLISION);
+        var post = new GameObject("post");
+        var postCollider = post.AddComponent<BoxCollider2D>();
+        var weapon = WeaponObject().GetComponent<Weapon>()!;
+
+        weapon.OnEdgeHit(weapon.edges[0], Strike(weapon.edges[0], postCollider, new Vector2(1, 0)));
+
+        Assert.Same(post.transform, weapon.transform.parent);
+        Assert.False(weapon.Hurt);
+        Assert.Equal(0, manager.HurtStreak);
+        Assert.Equal(2, log.entries.Count);
+    }
+
+    [Theory]
+    [InlineData(Weapon.BotTag, true)]
+    [InlineData(Weapon.BotHeadTag, true)]
+    [InlineData("Untagged", false)]
+    public void A_weak_point_passed_on_the_way_counts_only_when_the_weapon_sticks_into_an_animal(string rootTag, bool announced)
+    {
+        Host();
+        var (bot, _, _) = Dummy(new Vector2(20, 0));
+        bot.tag = rootTag;
+        var first = new GameObject("first point") { tag = WeakPointHandler.WeakPointTag }.AddComponent<CircleCollider2D>();
+        var second = new GameObject("second point") { tag = WeakPointHandler.WeakPointTag }.AddComponent<CircleCollider2D>();
+        var plain = new GameObject("leaf").AddComponent<CircleCollider2D>();
+        var weapon = WeaponObject().GetComponent<Weapon>()!;
+        var handler = weapon.GetComponent<WeakPointHandler>()!;
+        var log = new EventLog().Listen<GameObject>(GameEvents.WEAK_POINT_HITTED, p => p.name);
+
+        TriggerEnter(handler, plain);
+        TriggerEnter(handler, first);
+        TriggerEnter(handler, second);
+        Assert.Same(first.gameObject, handler.hittedPoint);
+
+        weapon.OnEdgeHit(weapon.edges[0], Strike(weapon.edges[0], bot.GetComponent<Collider2D>()!, new Vector2(1, 0)));
+        Assert.Equal(announced ? [GameEvents.WEAK_POINT_HITTED + " first point"] : [], log.entries);
+    }
+
+    [Fact]
+    public void A_weapon_touching_its_own_hierarchy_ignores_it_and_each_edge_reports_once()
+    {
+        Host();
+        var (hand, hunter) = Hunter(Vector2.Zero);
+        var body = hunter.AddComponent<BoxCollider2D>();
+        var weapon = WeaponObject().GetComponent<Weapon>()!;
+        weapon.transform.SetParent(hand.sight);
+        var log = new EventLog().Listen<Weapon>(GameEvents.WEAPON_START_HANDLING_COLLISION);
+        var edge = weapon.edges[0];
+        var reports = 0;
+        edge.onCollide += (_, _) => reports++;
+
+        var touch = Strike(edge, body, new Vector2(1, 0));
+        CollisionEnter(edge, touch);
+        CollisionEnter(edge, touch);
+
+        Assert.Equal(1, reports);
+        Assert.Empty(log.entries);
+        Assert.Same(hand.sight, weapon.transform.parent);
+    }
+
+    [Fact]
+    public void A_thrown_javelin_flies_along_its_velocity_and_sticks_into_the_dummy_through_the_physics_step()
+    {
+        var host = Host();
+        var (_, health, _) = Dummy(new Vector2(60, 0));
+        var weapon = WeaponObject().GetComponent<Weapon>()!;
+        weapon.transform.position = new Vector3(0, 3, 0);
+        host.Step(Step);
+        weapon.Throw(200f, -3f);
+        host.Step(Step);
+        Assert.Equal(-3f, VectorMath.SignedAngle(Vector2.UnitX, weapon.transform.right.XY()), 0.01f);
+        host.StepSeconds(0.5f, Step);
+
+        Assert.True(weapon.Collided);
+        Assert.Equal(90, health.CurrentHealth);
+        var stuckAt = weapon.transform.position;
+        host.StepSeconds(0.5f, Step);
+        Assert.Equal(stuckAt, weapon.transform.position);
+    }
+
+    [Fact]
+    public void An_axe_spins_clockwise_and_slows_and_a_knife_keeps_its_pose()
+    {
+        var host = Host();
+        var axe = WeaponObject("axe", WeaponType.Axe).GetComponent<Weapon>()!;
+        var knife = WeaponObject("knife", WeaponType.Knife).GetComponent<Weapon>()!;
+        knife.transform.position = new Vector3(0, 50, 0);
+        axe.Throw(90f, 0f);
+        knife.Throw(90f, 0f);
+        host.Step(Step);
+        var a1 = VectorMath.AngleZ(axe.model!.localRotation);
+        host.Step(Step);
+        var a2 = VectorMath.AngleZ(axe.model.localRotation);
+        // clockwise: the angle goes down from 360
+        Assert.InRange(a1, 350f, 359.99f);
+        Assert.True(a2 < a1);
+        Assert.True(360f - a1 < 500f * Step + 1e-3f);
+        Assert.Equal(0f, VectorMath.AngleZ(knife.transform.rotation));
+    }
+
+    [Fact]
+    public void The_throw_routine_with_an_empty_hand_does_nothing_after_its_wait()
+    {
+        var host = Host();
+        var (hand, _) = Hunter(Vector2.Zero);
+        var log = new EventLog().Listen<ICanHandleWeapon>(GameEvents.WEAPON_WAS_THROWN);
+        hand.ThrowWeapon(100f);
+        host.StepSeconds(1f);
+        Assert.Empty(log.entries);
+    }
+
+    [Fact]
+    public void A_weapon_without_body_or_edges_is_reported_and_never_breaks_the_frame()
+    {
+        var host = Host();
+        var errors = new List<string>();
+        void Record(LogLevel level, string message)
+        {
+            if (level >= LogLevel.Warning) errors.Add(message);
+        }
+        Log.Logged += Record;
+        try
+        {
+            var weapon = new GameObject("broken").AddComponent<Weapon>();
+            weapon.Throw(100f, 45f);
+            host.StepFrames(10);
+        }
+        finally { Log.Logged -= Record; }
+        Assert.Contains(errors, e => e.Contains("broken") && e.Contains("rigid body"));
+        Assert.Contains(errors, e => e.Contains("broken") && e.Contains("edges"));
+    }
+}
