@@ -30,6 +30,9 @@ public static class Application
     /// <summary>Folder of the preferences file: the user's config folder, or the data folder when overridden.</summary>
     public static string configPath => S.dataDirOverride ?? DefaultConfigPath();
 
+    /// <summary>The data folder a run with this override (or none) will use; needs no running world.</summary>
+    public static string DataPathFor(string? dataDir) => dataDir is null ? DefaultDataPath() : Path.GetFullPath(dataDir);
+
     public static void SetDataDirectory(string? dir) => S.dataDirOverride = dir is null ? null : Path.GetFullPath(dir);
 
     public static int targetFrameRate

@@ -62,12 +62,15 @@ public static class Log
         }
     }
 
-    private static void Write(LogLevel level, string message)
+    /// <summary>Writes to the log file only: details, such as a stack trace, that do not belong on the console.</summary>
+    public static void FileOnly(LogLevel level, string message) => Write(level, message, console: false);
+
+    private static void Write(LogLevel level, string message, bool console = true)
     {
         var tag = level switch { LogLevel.Info => "info", LogLevel.Warning => "warning", _ => "error" };
         lock (s_lock)
         {
-            if (level >= ConsoleLevel) Console.Error.WriteLine($"[{tag}] {message}");
+            if (console && level >= ConsoleLevel) Console.Error.WriteLine($"[{tag}] {message}");
             s_file?.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} [{tag}] {message}");
         }
         Logged?.Invoke(level, message);

@@ -7,6 +7,7 @@ public sealed class Backends
     public required IInput Input { get; init; }
     public required IRasterizer Rasterizer { get; init; }
     public required IUrlOpener UrlOpener { get; init; }
+    public IAudioBackend Audio { get; init; } = new SilentAudioBackend();
 
     /// <summary>No window, no sound, scripted input: tests and --headless runs.</summary>
     public static Backends Headless(int width = 1280, int height = 720) => new()

@@ -22,6 +22,7 @@ public enum GamepadButton
     Select, Start, LeftStick, RightStick,
 }
 
+/// <summary>Stick axes run from -1 to 1 with right and up positive; triggers from 0 (released) to 1.</summary>
 public enum GamepadAxis
 {
     LeftX, LeftY, RightX, RightY, LeftTrigger, RightTrigger,

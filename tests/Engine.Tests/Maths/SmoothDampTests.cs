@@ -1,4 +1,4 @@
-namespace Tarnveld.Engine.Tests.Math;
+namespace Tarnveld.Engine.Tests.Maths;
 
 public class SmoothDampTests
 {

@@ -1,0 +1,70 @@
+using Raylib_cs;
+using Tarnveld.Engine;
+
+namespace Tarnveld.Desktop;
+
+/// <summary>
+/// The game's raylib window: resizable, Escape left to the game, F11 for borderless fullscreen, and
+/// focus and minimising passed on to the application's notifications.
+/// </summary>
+internal sealed class DesktopWindow : IDisposable
+{
+    public const int MinWidth = 320;
+    public const int MinHeight = 180;
+
+    private bool _focused = true;
+    private bool _minimised;
+    private int _fps;
+
+    public DesktopWindow(int width, int height, bool fullscreen)
+    {
+        // without a display GLFW fails deep inside window creation and can take the process down
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            throw new FatalError("there is no display to open a window on (DISPLAY is not set); use --headless to run without one");
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // no high-DPI flag: it makes screen and render sizes disagree; the camera and canvas scale instead
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(width, height, Application.productName);
+        if (!Raylib.IsWindowReady()) throw new FatalError("the window could not be opened");
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(MinWidth, MinHeight);
+        _fps = Application.targetFrameRate;
+        Raylib.SetTargetFPS(Math.Max(0, _fps));
+        if (fullscreen) Raylib.ToggleBorderlessWindowed();
+    }
+
+    /// <summary>The player closed the window.</summary>
+    public bool CloseRequested => Raylib.WindowShouldClose();
+
+    /// <summary>Seconds the last frame took, waiting included.</summary>
+    public float FrameTime => Raylib.GetFrameTime();
+
+    /// <summary>Handles the window's own keys and state changes before the engine's frame.</summary>
+    public void BeforeFrame()
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+
+        if (Application.targetFrameRate != _fps)
+        {
+            _fps = Application.targetFrameRate;
+            Raylib.SetTargetFPS(Math.Max(0, _fps));
+        }
+
+        var focused = Raylib.IsWindowFocused();
+        if (focused != _focused)
+        {
+            _focused = focused;
+            Application.NotifyFocus(focused);
+        }
+
+        var minimised = Raylib.IsWindowMinimized();
+        if (minimised != _minimised)
+        {
+            _minimised = minimised;
+            Application.NotifyPause(minimised);
+        }
+    }
+
+    public void Dispose() => Raylib.CloseWindow();
+}

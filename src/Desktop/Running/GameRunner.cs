@@ -1,0 +1,91 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using Kelm.Tarnveld;
+using Kelm.Tarnveld.Synth;
+using Tarnveld.Engine;
+
+namespace Tarnveld.Desktop;
+
+/// <summary>Sets up the engine for the command line's options and runs frames until the run is over.</summary>
+internal sealed class GameRunner
+{
+    private const int WarmupFrames = 60;
+
+    private readonly Options _options;
+    private volatile bool _interrupted;
+
+    public GameRunner(Options options) => _options = options;
+
+    /// <summary>Runs the game; the exit code.</summary>
+    public int Run()
+    {
+        var o = _options;
+        // the sounds are synthesised in the background while the window opens
+        SoundBank.Prepare();
+        // the log first, so that even a failure to open the window names it
+        Log.ConsoleLevel = LogLevel.Warning;
+        Log.OpenFile(Path.Combine(Application.DataPathFor(o.DataDir), "Logs", "tarnveld.log"));
+        var renderer = o.Headless ? null : new RaylibRenderer();
+        // the window next: without a display the run stops before the sound device is touched
+        using var window = renderer is null ? null : new DesktopWindow(o.Width, o.Height, o.Fullscreen);
+        var audio = renderer is null ? null : RaylibAudioBackend.Open();
+        var backends = renderer is null
+            ? Backends.Headless(o.Width, o.Height)
+            : new Backends { Renderer = renderer, Input = new RaylibInput(), Rasterizer = new SkiaRasterizer(), UrlOpener = new SystemUrlOpener(), Audio = audio! };
+        var host = new EngineHost(backends, o.DataDir);
+        SoundBank.Register();
+        Log.Info($"{Application.productName} {Application.version} starting: {(o.Headless ? "headless" : "window")} {o.Width}x{o.Height}, data in {Application.persistentDataPath}");
+        // Ctrl+C or a terminate signal ends the run like closing the window: quit notification, report and all
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
+
+        Assets.RasterScale = backends.Renderer.ScreenHeight / 720f;
+        RunReport.autoplay = o.Autoplay;
+        SceneCatalog.RegisterAll();
+        var firstScene = o.Scene ?? SceneCatalog.BootScene;
+        var start = SceneManager.LoadSceneAsync(firstScene);
+
+        var stats = new FrameStats(o.Frames is { } n ? Math.Min(WarmupFrames, n / 2) : WarmupFrames);
+        while (!_interrupted && !Application.quitRequested && window?.CloseRequested != true)
+        {
+            var last = o.Frames is { } limit && stats.Frames + 1 >= limit;
+            if (last && o.Screenshot is { } shot) renderer!.CaptureNextFrame(shot);
+            Frame(host, window, renderer, stats);
+            if (start.Status == AsyncStatus.Failed) throw new FatalError(start.Error ?? $"the scene '{firstScene}' could not be loaded");
+            if (last) break;
+        }
+        // closed early: the screenshot shows the frame drawn as the window goes
+        if (o.Screenshot is { } path && renderer!.CaptureWritten is null)
+        {
+            renderer.CaptureNextFrame(path);
+            Frame(host, window, renderer, stats);
+        }
+
+        host.Shutdown();
+        (audio as IDisposable)?.Dispose();
+        if (o.Report is { } report) ReportWriter.Write(report, stats, SceneManager.GetActiveScene()?.name);
+        Log.Info($"{Application.productName} ended after {stats.Frames} frames");
+        if (o.Screenshot is { } file && renderer!.CaptureWritten != true)
+            throw new FatalError($"the screenshot could not be written to {file}");
+        return 0;
+    }
+
+    private static void Frame(EngineHost host, DesktopWindow? window, RaylibRenderer? renderer, FrameStats stats)
+    {
+        window?.BeforeFrame();
+        var dt = window?.FrameTime ?? EngineHost.DefaultFrameTime;
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
+        var t0 = Stopwatch.GetTimestamp();
+        host.Step(dt);
+        var ticks = Stopwatch.GetTimestamp() - t0;
+        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        // the game's share of the frame: drawing and waiting for the display are the renderer's
+        stats.Add(ticks - (renderer?.LastFrameTicks ?? 0), bytes);
+    }
+
+    private void OnSignal(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        _interrupted = true;
+    }
+}

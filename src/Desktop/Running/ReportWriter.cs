@@ -1,0 +1,30 @@
+using System.Text.Json;
+using Kelm.Tarnveld;
+using Tarnveld.Engine;
+
+namespace Tarnveld.Desktop;
+
+/// <summary>The JSON summary written by --report when the run ends.</summary>
+internal static class ReportWriter
+{
+    public static void Write(string path, FrameStats stats, string? scene)
+    {
+        using var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            json.WriteStartObject();
+            json.WriteNumber("frames", stats.Frames);
+            if (scene is null) json.WriteNull("scene");
+            else json.WriteString("scene", scene);
+            json.WriteNumber("levelsStarted", RunReport.levelsStarted);
+            json.WriteNumber("levelsWon", RunReport.levelsWon);
+            json.WriteNumber("levelsFailed", RunReport.levelsFailed);
+            json.WriteNumber("updateMsMean", Math.Round(stats.MeanMs, 4));
+            json.WriteNumber("updateMsP99", Math.Round(stats.P99Ms, 4));
+            json.WriteNumber("allocBytesPerFrame", Math.Round(stats.AllocBytesPerFrame, 1));
+            if (RunReport.bootMs is { } boot) json.WriteNumber("bootMs", Math.Round(boot, 1));
+            json.WriteEndObject();
+        }
+        AtomicFile.WriteAllBytes(path, buffer.ToArray());
+    }
+}

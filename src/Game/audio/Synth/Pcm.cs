@@ -1,0 +1,109 @@
+namespace Kelm.Tarnveld.Synth;
+
+/// <summary>A sound being made: interleaved float samples at the game's one sample rate.</summary>
+public sealed class Pcm
+{
+    public const int Rate = 44100;
+
+    public readonly float[] data;
+    public readonly int channels;
+    public readonly int frames;
+
+    public Pcm(int frames, int channels)
+    {
+        this.channels = channels;
+        this.frames = frames;
+        data = new float[frames * channels];
+    }
+
+    public static Pcm Mono(float seconds) => new(Frames(seconds), 1);
+    public static Pcm Stereo(float seconds) => new(Frames(seconds), 2);
+
+    public float seconds => (float)frames / Rate;
+
+    public static int Frames(float seconds) => (int)MathF.Round(seconds * Rate);
+
+    /// <summary>Adds a mono sample at a frame, placed between the channels by <paramref name="pan"/> (-1 left, 1 right).</summary>
+    public void Add(int frame, float sample, float pan = 0f)
+    {
+        if ((uint)frame >= (uint)frames) return;
+        if (channels == 1)
+        {
+            data[frame] += sample;
+            return;
+        }
+        data[2 * frame] += sample * MathF.Min(1f, 1f - pan);
+        data[2 * frame + 1] += sample * MathF.Min(1f, 1f + pan);
+    }
+
+    public float Peak()
+    {
+        var peak = 0f;
+        foreach (var s in data) peak = MathF.Max(peak, MathF.Abs(s));
+        return peak;
+    }
+
+    /// <summary>Scales the whole sound so its loudest sample is <paramref name="peak"/> (below full scale).</summary>
+    public Pcm Normalize(float peak)
+    {
+        var current = Peak();
+        if (current <= 0f) return this;
+        var gain = peak / current;
+        for (var i = 0; i < data.Length; i++) data[i] *= gain;
+        return this;
+    }
+
+    /// <summary>Short ramps at both ends so a one-shot never starts or ends on a jump.</summary>
+    public Pcm FadeEdges(float inSeconds = 0.002f, float outSeconds = 0.02f)
+    {
+        var fadeIn = Math.Min(Frames(inSeconds), frames);
+        var fadeOut = Math.Min(Frames(outSeconds), frames);
+        for (var f = 0; f < fadeIn; f++) Scale(f, (float)f / fadeIn);
+        for (var f = 0; f < fadeOut; f++) Scale(frames - 1 - f, (float)f / fadeOut);
+        return this;
+    }
+
+    private void Scale(int frame, float gain)
+    {
+        for (var c = 0; c < channels; c++) data[frame * channels + c] *= gain;
+    }
+
+    /// <summary>
+    /// Folds everything past <paramref name="loopFrames"/> back onto the start: a sound rendered as one
+    /// turn of a loop plus its ringing tail becomes a loop whose seam is the sound's own continuation.
+    /// </summary>
+    public Pcm FoldInto(int loopFrames)
+    {
+        var loop = new Pcm(loopFrames, channels);
+        var n = loopFrames * channels;
+        for (var from = 0; from < data.Length; from += n)
+        {
+            var count = Math.Min(n, data.Length - from);
+            for (var i = 0; i < count; i++) loop.data[i] += data[from + i];
+        }
+        return loop;
+    }
+
+    /// <summary>
+    /// A loop from a sound rendered <paramref name="overlapFrames"/> longer than the loop: its extra end
+    /// is cross-faded over the start, for sounds such as wind that have no tail to fold.
+    /// </summary>
+    public Pcm CrossfadeInto(int loopFrames, int overlapFrames)
+    {
+        var loop = new Pcm(loopFrames, channels);
+        Array.Copy(data, loop.data, loopFrames * channels);
+        for (var f = 0; f < overlapFrames; f++)
+        {
+            // equal power: the two ends are unrelated noise
+            var t = (f + 0.5f) / overlapFrames;
+            var a = MathF.Sin(t * MathF.PI / 2f);
+            var b = MathF.Cos(t * MathF.PI / 2f);
+            for (var c = 0; c < channels; c++)
+            {
+                var i = f * channels + c;
+                loop.data[i] = a * data[i] + b * data[(loopFrames + f) * channels + c];
+            }
+        }
+        return loop;
+    }
+}

@@ -1,0 +1,1 @@
+public sealed class AimingAnimatorState() : AnimatorStateWatcher(GameEvents.ANIMATOR_STATES_AIMING_ENTER, GameEvents.ANIMATOR_STATES_AIMING_EXIT);

@@ -1,0 +1,1 @@
+public sealed class DeathAnimatorState() : AnimatorStateWatcher(GameEvents.ANIMATOR_STATES_DEATH_ENTER, GameEvents.ANIMATOR_STATES_DEATH_EXIT);

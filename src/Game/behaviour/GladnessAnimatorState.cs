@@ -1,0 +1,1 @@
+public sealed class GladnessAnimatorState() : AnimatorStateWatcher(GameEvents.ANIMATOR_STATES_GLADNESS_ENTER, GameEvents.ANIMATOR_STATES_GLADNESS_EXIT);

@@ -1,0 +1,369 @@
+using System.Collections;
+using System.Reflection;
+using System.Text;
+
+/// <summary>
+/// Writes an object graph in the binary serialization format (MS-NRBF), laid out as the platform's
+/// old formatter lays it out, so the saves of every game version read both ways. Handles what saves
+/// hold: serializable classes with string, bool and int fields, arrays of such classes, and the
+/// string-to-object dictionary with boxed ints, strings and records as values.
+/// </summary>
+internal sealed class NrbfWriter
+{
+    private const string CoreLibrary = "mscorlib, Version=4.0.0.0, Culture=neutral, PublicKeyToken=b77a5c561934e089";
+    private const string DictionaryName =
+        "System.Collections.Generic.Dictionary`2[[System.String, " + CoreLibrary + "],[System.Object, " + CoreLibrary + "]]";
+    private const string ComparerName =
+        "System.Collections.Generic.GenericEqualityComparer`1[[System.String, " + CoreLibrary + "]]";
+    private const string PairName =
+        "System.Collections.Generic.KeyValuePair`2[[System.String, " + CoreLibrary + "],[System.Object, " + CoreLibrary + "]]";
+
+    private enum RecordType : byte
+    {
+        SerializedStreamHeader = 0,
+        ClassWithId = 1,
+        SystemClassWithMembersAndTypes = 4,
+        ClassWithMembersAndTypes = 5,
+        BinaryObjectString = 6,
+        BinaryArray = 7,
+        MemberPrimitiveTyped = 8,
+        MemberReference = 9,
+        ObjectNull = 10,
+        MessageEnd = 11,
+        BinaryLibrary = 12,
+    }
+
+    private enum BinaryType : byte
+    {
+        Primitive = 0,
+        String = 1,
+        Object = 2,
+        SystemClass = 3,
+        Class = 4,
+    }
+
+    private enum PrimitiveType : byte
+    {
+        Boolean = 1,
+        Int32 = 8,
+    }
+
+    // stand-ins for the dictionary's parts, which the format stores as objects of their own
+    private sealed class ComparerPart;
+
+    private sealed class PairsPart(Dictionary<string, object> dictionary)
+    {
+        public readonly Dictionary<string, object> dictionary = dictionary;
+    }
+
+    private readonly BinaryWriter _out;
+    private int _lastId;
+    private readonly Dictionary<object, int> _ids = new(ReferenceEqualityComparer.Instance);
+    private readonly Queue<(int id, object value)> _pending = new();
+    private readonly Dictionary<Type, int> _classMetadata = new();
+    private readonly Dictionary<Assembly, int> _libraries = new();
+    private int _pairMetadata;
+
+    private NrbfWriter(Stream stream) => _out = new BinaryWriter(stream, Encoding.UTF8, leaveOpen: true);
+
+    /// <summary>Writes <paramref name="root"/> as one stream; unsupported members throw <see cref="NotSupportedException"/>.</summary>
+    public static void Write(Stream stream, object root)
+    {
+        var writer = new NrbfWriter(stream);
+        writer.WriteGraph(root);
+        writer._out.Flush();
+    }
+
+    public static byte[] Write(object root)
+    {
+        using var buffer = new MemoryStream();
+        Write(buffer, root);
+        return buffer.ToArray();
+    }
+
+    private void WriteGraph(object root)
+    {
+        var rootId = Reference(root);
+        _out.Write((byte)RecordType.SerializedStreamHeader);
+        _out.Write(rootId);
+        _out.Write(-1); // header id
+        _out.Write(1); // major version
+        _out.Write(0); // minor version
+        while (_pending.TryDequeue(out var next))
+            WriteObject(next.id, next.value);
+        _out.Write((byte)RecordType.MessageEnd);
+    }
+
+    /// <summary>The id of an object that is written later, in the order it was first referenced.</summary>
+    private int Reference(object value)
+    {
+        if (_ids.TryGetValue(value, out var id)) return id;
+        id = ++_lastId;
+        _ids[value] = id;
+        _pending.Enqueue((id, value));
+        return id;
+    }
+
+    private void WriteObject(int id, object value)
+    {
+        switch (value)
+        {
+            case Dictionary<string, object> dictionary:
+                WriteDictionary(id, dictionary);
+                break;
+            case ComparerPart:
+                WriteSystemClassHeader(id, ComparerName, 0);
+                break;
+            case PairsPart pairs:
+                WritePairs(id, pairs.dictionary);
+                break;
+            case Array array:
+                WriteArray(id, array);
+                break;
+            default:
+                WriteClass(id, value);
+                break;
+        }
+    }
+
+    private void WriteDictionary(int id, Dictionary<string, object> dictionary)
+    {
+        // the formatter leaves out the pairs of an empty dictionary, and readers rebuild it from HashSize
+        var hasPairs = dictionary.Count > 0;
+        WriteSystemClassHeader(id, DictionaryName, hasPairs ? 4 : 3);
+        _out.Write("Version");
+        _out.Write("Comparer");
+        _out.Write("HashSize");
+        if (hasPairs) _out.Write("KeyValuePairs");
+        _out.Write((byte)BinaryType.Primitive);
+        _out.Write((byte)BinaryType.SystemClass);
+        _out.Write((byte)BinaryType.Primitive);
+        if (hasPairs) _out.Write((byte)BinaryType.SystemClass);
+        _out.Write((byte)PrimitiveType.Int32);
+        _out.Write(ComparerName);
+        _out.Write((byte)PrimitiveType.Int32);
+        if (hasPairs) _out.Write(PairName + "[]");
+
+        _out.Write(dictionary.Count); // Version
+        WriteReference(new ComparerPart());
+        _out.Write(hasPairs ? HashSize(dictionary.Count) : 0);
+        if (hasPairs) WriteReference(new PairsPart(dictionary));
+    }
+
+    private void WritePairs(int id, Dictionary<string, object> dictionary)
+    {
+        _out.Write((byte)RecordType.BinaryArray);
+        _out.Write(id);
+        _out.Write((byte)0); // single-dimensional
+        _out.Write(1); // rank
+        _out.Write(dictionary.Count);
+        _out.Write((byte)BinaryType.SystemClass);
+        _out.Write(PairName);
+        foreach (var (key, value) in dictionary)
+        {
+            // pairs are values, written in place
+            var pairId = ++_lastId;
+            if (_pairMetadata == 0)
+            {
+                _pairMetadata = pairId;
+                WriteSystemClassHeader(pairId, PairName, 2);
+                _out.Write("key");
+                _out.Write("value");
+                _out.Write((byte)BinaryType.String);
+                _out.Write((byte)BinaryType.Object);
+            }
+            else
+            {
+                _out.Write((byte)RecordType.ClassWithId);
+                _out.Write(pairId);
+                _out.Write(_pairMetadata);
+            }
+            WriteString(key);
+            WriteObjectMember(value);
+        }
+    }
+
+    private void WriteArray(int id, Array array)
+    {
+        var element = array.GetType().GetElementType()!;
+        if (array.Rank != 1 || !IsRecordType(element))
+            throw new NotSupportedException($"Cannot save an array of {element.Name}: only arrays of save records are stored");
+        var library = Library(element.Assembly);
+        _out.Write((byte)RecordType.BinaryArray);
+        _out.Write(id);
+        _out.Write((byte)0); // single-dimensional
+        _out.Write(1); // rank
+        _out.Write(array.Length);
+        _out.Write((byte)BinaryType.Class);
+        _out.Write(element.FullName!);
+        _out.Write(library);
+        foreach (var item in array)
+            WriteReference(item);
+    }
+
+    private void WriteClass(int id, object value)
+    {
+        var type = value.GetType();
+        if (!IsRecordType(type)) throw new NotSupportedException($"Cannot save a {type.Name}: it is not a serializable record");
+        var fields = Fields(type);
+        if (_classMetadata.TryGetValue(type, out var metadata))
+        {
+            _out.Write((byte)RecordType.ClassWithId);
+            _out.Write(id);
+            _out.Write(metadata);
+        }
+        else
+        {
+            var library = Library(type.Assembly);
+            _classMetadata[type] = id;
+            _out.Write((byte)RecordType.ClassWithMembersAndTypes);
+            _out.Write(id);
+            _out.Write(type.FullName!);
+            _out.Write(fields.Length);
+            foreach (var f in fields) _out.Write(f.Name);
+            foreach (var f in fields) _out.Write((byte)MemberType(f.FieldType));
+            foreach (var f in fields) WriteTypeInfo(f.FieldType, library);
+            _out.Write(library);
+        }
+        foreach (var f in fields) WriteMember(f.FieldType, f.GetValue(value));
+    }
+
+    private void WriteTypeInfo(Type type, int library)
+    {
+        switch (MemberType(type))
+        {
+            case BinaryType.Primitive:
+                _out.Write((byte)PrimitiveOf(type));
+                break;
+            case BinaryType.Class:
+                _out.Write(type.FullName!);
+                _out.Write(library);
+                break;
+        }
+    }
+
+    private void WriteMember(Type type, object? value)
+    {
+        switch (MemberType(type))
+        {
+            case BinaryType.Primitive when type == typeof(bool):
+                _out.Write((bool)value!);
+                break;
+            case BinaryType.Primitive:
+                _out.Write((int)value!);
+                break;
+            case BinaryType.String:
+                WriteString((string?)value);
+                break;
+            case BinaryType.Object:
+                WriteObjectMember(value);
+                break;
+            default:
+                WriteReference(value);
+                break;
+        }
+    }
+
+    private void WriteObjectMember(object? value)
+    {
+        switch (value)
+        {
+            case int i:
+                _out.Write((byte)RecordType.MemberPrimitiveTyped);
+                _out.Write((byte)PrimitiveType.Int32);
+                _out.Write(i);
+                break;
+            case bool b:
+                _out.Write((byte)RecordType.MemberPrimitiveTyped);
+                _out.Write((byte)PrimitiveType.Boolean);
+                _out.Write(b);
+                break;
+            case string s:
+                WriteString(s);
+                break;
+            default:
+                WriteReference(value);
+                break;
+        }
+    }
+
+    private void WriteString(string? value)
+    {
+        if (value is null)
+        {
+            _out.Write((byte)RecordType.ObjectNull);
+            return;
+        }
+        _out.Write((byte)RecordType.BinaryObjectString);
+        _out.Write(++_lastId);
+        _out.Write(value);
+    }
+
+    private void WriteReference(object? value)
+    {
+        if (value is null)
+        {
+            _out.Write((byte)RecordType.ObjectNull);
+            return;
+        }
+        _out.Write((byte)RecordType.MemberReference);
+        _out.Write(Reference(value));
+    }
+
+    private void WriteSystemClassHeader(int id, string name, int memberCount)
+    {
+        _out.Write((byte)RecordType.SystemClassWithMembersAndTypes);
+        _out.Write(id);
+        _out.Write(name);
+        _out.Write(memberCount);
+    }
+
+    /// <summary>The id of the library record of <paramref name="assembly"/>, written the first time it is needed.</summary>
+    private int Library(Assembly assembly)
+    {
+        if (_libraries.TryGetValue(assembly, out var id)) return id;
+        id = ++_lastId;
+        _libraries[assembly] = id;
+        _out.Write((byte)RecordType.BinaryLibrary);
+        _out.Write(id);
+        _out.Write(assembly.FullName!);
+        return id;
+    }
+
+    private static BinaryType MemberType(Type type)
+    {
+        if (type == typeof(bool) || type == typeof(int)) return BinaryType.Primitive;
+        if (type == typeof(string)) return BinaryType.String;
+        if (type == typeof(object)) return BinaryType.Object;
+        if (IsRecordType(type) || (type.IsArray && IsRecordType(type.GetElementType()!))) return BinaryType.Class;
+        throw new NotSupportedException($"Cannot save a member of type {type.Name}");
+    }
+
+    private static PrimitiveType PrimitiveOf(Type type) => type == typeof(bool) ? PrimitiveType.Boolean : PrimitiveType.Int32;
+
+    internal static bool IsRecordType(Type type) =>
+        type.IsClass && !type.IsAbstract && !type.IsArray && type.IsDefined(typeof(SerializableAttribute), false)
+        && !typeof(IEnumerable).IsAssignableFrom(type);
+
+    /// <summary>The stored fields of a record, in declaration order.</summary>
+    internal static FieldInfo[] Fields(Type type)
+    {
+        var fields = type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
+        Array.Sort(fields, static (a, b) => a.MetadataToken.CompareTo(b.MetadataToken));
+        return Array.FindAll(fields, static f => !f.IsDefined(typeof(NonSerializedAttribute), false));
+    }
+
+    /// <summary>A prime bucket count for the dictionary, as the formatter would store it.</summary>
+    private static int HashSize(int count)
+    {
+        for (var n = Math.Max(3, count); ; n++)
+            if (IsPrime(n)) return n;
+    }
+
+    private static bool IsPrime(int n)
+    {
+        for (var d = 2; d * d <= n; d++)
+            if (n % d == 0) return false;
+        return true;
+    }
+}

@@ -1,0 +1,31 @@
+using Tarnveld.Engine;
+
+namespace Kelm.Tarnveld;
+
+/// <summary>Every scene the game can load, by name.</summary>
+public static class SceneCatalog
+{
+    /// <summary>The scene a normal start opens.</summary>
+    public const string BootScene = PlaceholderScene.Name;
+
+    private static readonly (string name, Action<Scene> build)[] s_scenes =
+    [
+        (PlaceholderScene.Name, PlaceholderScene.Build),
+    ];
+
+    public static IEnumerable<string> Names
+    {
+        get
+        {
+            foreach (var (name, _) in s_scenes) yield return name;
+        }
+    }
+
+    public static bool Contains(string name) => Array.Exists(s_scenes, s => s.name == name);
+
+    /// <summary>Registers every scene with the current runtime.</summary>
+    public static void RegisterAll()
+    {
+        foreach (var (name, build) in s_scenes) SceneManager.Register(name, build);
+    }
+}

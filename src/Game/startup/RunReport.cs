@@ -1,0 +1,28 @@
+using System.Diagnostics;
+
+namespace Kelm.Tarnveld;
+
+/// <summary>
+/// What the executable's --report summary says about the game, and what the game needs to know of
+/// how it was started. The game counts levels and marks the first interactive menu frame here.
+/// </summary>
+public static class RunReport
+{
+    /// <summary>Set by --autoplay: a built-in player plays through the same virtual inputs a person uses.</summary>
+    public static bool autoplay;
+
+    public static int levelsStarted;
+    public static int levelsWon;
+    public static int levelsFailed;
+
+    /// <summary>Milliseconds from process start to the first frame in which the menu took input; null until then.</summary>
+    public static double? bootMs { get; private set; }
+
+    /// <summary>Records the boot time; only the first call counts.</summary>
+    public static void MarkMenuInteractive()
+    {
+        if (bootMs is not null) return;
+        using var self = Process.GetCurrentProcess();
+        bootMs = (DateTime.Now - self.StartTime).TotalMilliseconds;
+    }
+}

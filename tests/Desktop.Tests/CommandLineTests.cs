@@ -1,0 +1,54 @@
+namespace Tarnveld.Desktop.Tests;
+
+public sealed class CommandLineTests
+{
+    public static TheoryData<string[], Options> Good => new()
+    {
+        { [], new Options() },
+        { ["--help"], new Options { Help = true } },
+        { ["--version"], new Options { Version = true } },
+        { ["--headless", "--frames", "120", "--report", "r.json"], new Options { Headless = true, Frames = 120, Report = "r.json" } },
+        { ["--frames=30", "--screenshot=shot.PNG"], new Options { Frames = 30, Screenshot = "shot.PNG" } },
+        { ["--size", "800x600", "--fullscreen"], new Options { Width = 800, Height = 600, Fullscreen = true } },
+        { ["--size", "1920X1080"], new Options { Width = 1920, Height = 1080 } },
+        { ["--size", "320x180"], new Options { Width = 320, Height = 180 } },
+        { ["--data-dir", "/tmp/t v", "--scene", "Menu", "--autoplay"], new Options { DataDir = "/tmp/t v", Scene = "Menu", Autoplay = true } },
+        // help ends the reading: what follows is not looked at
+        { ["--help", "--frames", "x"], new Options { Help = true } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Good))]
+    public void Good_arguments_give_their_options(string[] args, Options expected) =>
+        Assert.Equal(expected, CommandLine.Parse(args));
+
+    [Theory]
+    [InlineData(new[] { "--frames", "x" }, "--frames needs a positive whole number, got 'x'")]
+    [InlineData(new[] { "--frames", "0" }, "--frames needs a positive whole number, got '0'")]
+    [InlineData(new[] { "--frames", "-5" }, "--frames needs a positive whole number, got '-5'")]
+    [InlineData(new[] { "--frames", "99999999999" }, "--frames needs a positive whole number, got '99999999999'")]
+    [InlineData(new[] { "--frames" }, "--frames needs a positive whole number")]
+    [InlineData(new[] { "--frames", "--headless" }, "--frames needs a positive whole number")]
+    [InlineData(new[] { "--frames=" }, "--frames needs a positive whole number")]
+    [InlineData(new[] { "--size", "big" }, "--size needs WIDTHxHEIGHT in pixels, such as 1280x720, got 'big'")]
+    [InlineData(new[] { "--size", "1280x" }, "--size needs WIDTHxHEIGHT in pixels, such as 1280x720, got '1280x'")]
+    [InlineData(new[] { "--size", "10x10" }, "--size needs at least 320x180 and at most 16384x16384, got '10x10'")]
+    [InlineData(new[] { "--size", "320x20000" }, "--size needs at least 320x180 and at most 16384x16384, got '320x20000'")]
+    [InlineData(new[] { "--screenshot", "shot.jpg" }, "--screenshot needs a file name ending in .png, got 'shot.jpg'")]
+    [InlineData(new[] { "--screenshot" }, "--screenshot needs a file name ending in .png")]
+    [InlineData(new[] { "--headless", "--screenshot", "a.png" }, "--screenshot needs a window and cannot be used with --headless")]
+    [InlineData(new[] { "--data-dir" }, "--data-dir needs a folder")]
+    [InlineData(new[] { "--scene", "" }, "--scene needs a scene name")]
+    [InlineData(new[] { "--report" }, "--report needs a file name")]
+    [InlineData(new[] { "--fast" }, "unknown option '--fast' (see --help)")]
+    [InlineData(new[] { "-h" }, "unexpected argument '-h'")]
+    [InlineData(new[] { "game.sav" }, "unexpected argument 'game.sav'")]
+    [InlineData(new[] { "--" }, "unexpected argument '--'")]
+    [InlineData(new[] { "--headless=yes" }, "--headless takes no value, got 'yes'")]
+    [InlineData(new[] { "--frames", "10", "--frames", "20" }, "--frames is given more than once")]
+    public void Bad_arguments_are_refused_with_one_line_saying_why(string[] args, string message)
+    {
+        var e = Assert.Throws<CommandLineException>(() => CommandLine.Parse(args));
+        Assert.Equal(message, e.Message);
+    }
+}

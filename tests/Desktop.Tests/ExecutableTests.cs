@@ -1,0 +1,96 @@
+using System.Runtime.InteropServices;
+using System.Text.Json;
+
+namespace Tarnveld.Desktop.Tests;
+
+/// <summary>The built executable, run as a player or a script would run it.</summary>
+public sealed class ExecutableTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("tarnveld-exe").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, true);
+
+    [Theory]
+    [InlineData(new[] { "--frames", "x" }, "tarnveld: --frames needs a positive whole number, got 'x'")]
+    [InlineData(new[] { "--headless", "--warp" }, "tarnveld: unknown option '--warp' (see --help)")]
+    [InlineData(new[] { "--headless", "--scene", "Nope" }, "tarnveld: unknown scene 'Nope' (known: Placeholder)")]
+    public void Bad_input_exits_2_with_one_line_on_stderr(string[] args, string line)
+    {
+        var r = TarnveldProcess.Run(args);
+        Assert.Equal(2, r.ExitCode);
+        Assert.Equal([line], r.StderrLines);
+        Assert.Equal("", r.Stdout);
+    }
+
+    [Fact]
+    public void Version_and_help_print_to_stdout_and_exit_0()
+    {
+        var version = TarnveldProcess.Run(["--version"]);
+        Assert.Equal(0, version.ExitCode);
+        Assert.Equal("Tarnveld 0.1.0", version.Stdout.Trim());
+
+        var help = TarnveldProcess.Run(["--help"]);
+        Assert.Equal(0, help.ExitCode);
+        Assert.StartsWith("Usage: Tarnveld [--headless]", help.Stdout);
+        Assert.Contains("--report FILE", help.Stdout);
+    }
+
+    [Fact]
+    public void A_headless_run_writes_its_report_and_log_into_the_data_folder()
+    {
+        var report = Path.Combine(_dir, "out", "r.json");
+        var r = TarnveldProcess.Run(["--headless", "--frames", "120", "--report", report, "--data-dir", _dir]);
+        Assert.True(r.ExitCode == 0, r.Stderr);
+
+        using var json = JsonDocument.Parse(File.ReadAllText(report));
+        var root = json.RootElement;
+        Assert.Equal(120, root.GetProperty("frames").GetInt32());
+        Assert.Equal("Placeholder", root.GetProperty("scene").GetString());
+        foreach (var key in new[] { "levelsStarted", "levelsWon", "levelsFailed" })
+            Assert.Equal(0, root.GetProperty(key).GetInt32());
+        foreach (var key in new[] { "updateMsMean", "updateMsP99", "allocBytesPerFrame" })
+            Assert.True(root.GetProperty(key).GetDouble() >= 0, key);
+        // the menu never took input in this run
+        Assert.False(root.TryGetProperty("bootMs", out _));
+
+        Assert.True(File.Exists(Path.Combine(_dir, "Logs", "tarnveld.log")));
+    }
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int kill(int pid, int signal);
+
+    [Fact]
+    public void A_terminate_signal_ends_an_endless_run_cleanly_with_its_report()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var report = Path.Combine(_dir, "r.json");
+        string[] args = ["--headless", "--report", report, "--data-dir", _dir];
+        var p = TarnveldProcess.Start(args);
+        var log = Path.Combine(_dir, "Logs", "tarnveld.log");
+        // the handler is in place once the start is logged
+        for (var i = 0; i < 200 && !(File.Exists(log) && File.ReadAllText(log).Contains("starting")); i++) Thread.Sleep(50);
+        Thread.Sleep(300);
+        Assert.Equal(0, kill(p.Id, 15));
+
+        var r = TarnveldProcess.Wait(p, args);
+        Assert.True(r.ExitCode == 0, r.Stderr);
+        using var json = JsonDocument.Parse(File.ReadAllText(report));
+        Assert.True(json.RootElement.GetProperty("frames").GetInt32() > 0);
+        Assert.Contains("ended after", File.ReadAllText(log));
+    }
+
+    [Fact]
+    public void Without_a_display_a_window_run_fails_with_one_line_naming_the_log()
+    {
+        var r = TarnveldProcess.Run(["--frames", "5", "--data-dir", _dir], psi =>
+        {
+            psi.Environment.Remove("DISPLAY");
+            psi.Environment.Remove("WAYLAND_DISPLAY");
+        });
+        Assert.Equal(1, r.ExitCode);
+        var line = Assert.Single(r.StderrLines);
+        var log = Path.Combine(_dir, "Logs", "tarnveld.log");
+        Assert.Equal($"tarnveld: fatal error: there is no display to open a window on (DISPLAY is not set); use --headless to run without one (details in {log})", line);
+        Assert.Contains("Fatal:", File.ReadAllText(log));
+    }
+}

@@ -1,0 +1,53 @@
+using System.Diagnostics;
+
+namespace Tarnveld.Desktop.Tests;
+
+/// <summary>Runs the built executable (copied beside the tests) and collects what it printed.</summary>
+internal static class TarnveldProcess
+{
+    public sealed record Result(int ExitCode, string Stdout, string Stderr)
+    {
+        public string[] StderrLines => Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+    }
+
+    public static Result Run(IEnumerable<string> args, Action<ProcessStartInfo>? configure = null) =>
+        Wait(Start(args, configure), args);
+
+    public static Process Start(IEnumerable<string> args, Action<ProcessStartInfo>? configure = null)
+    {
+        var psi = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Tarnveld.dll"));
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        configure?.Invoke(psi);
+        return Process.Start(psi)!;
+    }
+
+    public static Result Wait(Process started, IEnumerable<string> args)
+    {
+        using var p = started;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(TimeSpan.FromMinutes(2)))
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException($"Tarnveld {string.Join(' ', args)} did not end within two minutes");
+        }
+        return new Result(p.ExitCode, stdout.Result, stderr.Result);
+    }
+}
+
+/// <summary>A test that opens a real window: skipped where there is no display to open it on.</summary>
+public sealed class WindowFactAttribute : FactAttribute
+{
+    public WindowFactAttribute()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            Skip = "needs a display: DISPLAY is not set (run the tests under xvfb-run)";
+    }
+}
