@@ -48,7 +48,7 @@ public class WeaponImpactTests
     {
         Host();
         var (_, health, head) = Dummy(new Vector2(20, 0), health: 200);
-        var manager = new WeaponManager([], () => null, () => null) { HurtStreak = 2 };
+        var manager = new WeaponManager(new ShopInfo(), new PlayerManager([])) { HurtStreak = 2 };
         Messenger.AddListener<Weapon>(GameEvents.WEAPON_START_HANDLING_COLLISION, manager.OnWeaponStartHandlingCollision);
         var weapon = WeaponObject().GetComponent<Weapon>()!;
         weapon.initialDamage = 20;
@@ -64,7 +64,7 @@ public class WeaponImpactTests
     public void Sticking_into_something_without_health_is_no_wound_and_ends_the_streak()
     {
         Host();
-        var manager = new WeaponManager([], () => null, () => null) { HurtStreak = 3 };
+        var manager = new WeaponManager(new ShopInfo(), new PlayerManager([])) { HurtStreak = 3 };
         Messenger.AddListener<Weapon>(GameEvents.WEAPON_FINISH_HANDLING_COLLISION, manager.OnWeaponFinishHandlingCollision);
         var log = new EventLog().Listen<Weapon>(GameEvents.WEAPON_START_HANDLING_COLLISION).Listen<Weapon>(GameEvents.WEAPON_FINISH_HANDLING_COLLISION);
         var post = new GameObject("post");
