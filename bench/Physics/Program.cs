@@ -27,7 +27,7 @@ string[] kinds = ["sandbox/javelin", "sandbox/knife", "sandbox/axe"];
 for (var i = 0; i < weapons; i++)
 {
     var template = Assets.Load<GameObject>(kinds[i % kinds.Length]);
-    var copy = EngineObject.Instantiate(template, new Vector3(-100f + i * 4f, 40f, 0f), Quaternion.Identity);
+    var copy = EngineObject.Instantiate(template, new Vector3(-30f + i * 3f, 40f, 0f), Quaternion.Identity);
     var weapon = copy.GetComponent<Weapon>()!;
     weapon.Rb2D!.gravityScale = 1f;
     weapon.Throw(120f + i % 7 * 6f, 70f + i % 5 * 3f);
