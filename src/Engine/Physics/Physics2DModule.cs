@@ -371,7 +371,7 @@ public sealed partial class Physics2DModule : EngineModule
             if (position == rb.writtenPosition && angle == rb.writtenAngle) continue;
             var t = rb.transform;
             // the angle is written only when it changed, so a body that does not turn keeps any 3D pose
-            var p = new Vector3(position, t.position.Z);
+            var p = new Vector3(position, t.parent is null ? t.localPosition.Z : t.position.Z);
             if (angle != rb.writtenAngle) t.SetPositionAndRotation(p, VectorMath.RotationZ(angle * Mathf.Rad2Deg));
             else t.position = p;
             rb.writtenPosition = position;
