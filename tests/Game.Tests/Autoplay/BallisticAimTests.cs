@@ -30,7 +30,7 @@ public class BallisticAimTests
     }
 
     [Theory]
-    [InlineData(30f, 132f)]
+    [InlineData(30f, 150f)]
     [InlineData(45f, 200f)]
     [InlineData(20f, 264f)]
     public void The_pad_pull_gives_back_the_angle_and_the_force_of_the_throw(float angle, float speed)
