@@ -5,5 +5,7 @@ internal static class ChasingDistance
 {
     public static void Set(GameObject rival, float distance)
     {
+        if (rival.GetComponent<BotIdleStateHandler>() is { } idle) idle.StartChasingDistance = distance;
+        if (rival.GetComponent<BotChasingStateHandler>() is { } chasing) chasing.StartChasingDistance = distance;
     }
 }
