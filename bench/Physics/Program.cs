@@ -23,7 +23,7 @@ SceneManager.LoadScene(SandboxScene.Name);
 for (var i = 0; i < 30; i++) host.Step(step);
 
 // long, high flights (world gravity, no extra scale) keep every weapon in the air for the whole run
-string[] kinds = ["sandbox/javelin", "sandbox/knife", "sandbox/axe"];
+string[] kinds = [WeaponTemplates.Key("flint-javelin"), WeaponTemplates.Key("bone-knife"), WeaponTemplates.Key("stone-axe")];
 for (var i = 0; i < weapons; i++)
 {
     var template = Assets.Load<GameObject>(kinds[i % kinds.Length]);
