@@ -11,6 +11,8 @@ public static class SceneCatalog
     private static readonly (string name, Action<Scene> build)[] s_scenes =
     [
         (PlaceholderScene.Name, PlaceholderScene.Build),
+        (SandboxScene.Name, SandboxScene.Build),
+        (SandboxScene.AttackName, SandboxScene.BuildAttack),
     ];
 
     public static IEnumerable<string> Names
