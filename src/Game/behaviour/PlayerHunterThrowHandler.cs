@@ -3,8 +3,8 @@ using Tarnveld.Engine;
 
 /// <summary>
 /// The hunter's throw (his attack state): after <see cref="throwDelay"/> the hand throws with the
-/// force the aim ended with, along the sight the aim turned. Leaving the state sooner calls the
-/// throw off; once the hand has begun, it finishes. "Move Back" walks on from the throw.
+/// force and angle the aim ended with. Leaving the state sooner calls the throw off; once the hand
+/// has begun, it finishes. "Move Back" walks on from the throw.
 /// </summary>
 public sealed class PlayerHunterThrowHandler : BaseFSMStateHandler
 {
@@ -36,7 +36,10 @@ public sealed class PlayerHunterThrowHandler : BaseFSMStateHandler
     private IEnumerator Throw()
     {
         yield return _delay;
-        if (hunterController is not null) hunterController.StartRoutine(hunterController.CR_ThrowWeapon(throwForce));
+        if (hunterController is null) yield break;
+        // the sight hangs on the arm, which has moved since the last aiming step: turn it back to the aim
+        hunterController.Sight(throwAngle);
+        hunterController.StartRoutine(hunterController.CR_ThrowWeapon(throwForce));
     }
 
     protected override void Update()

@@ -12,6 +12,7 @@ public static class SceneCatalog
     [
         (PlaceholderScene.Name, PlaceholderScene.Build),
         (SandboxScene.Name, SandboxScene.Build),
+        (SandboxScene.AttackName, SandboxScene.BuildAttack),
     ];
 
     public static IEnumerable<string> Names

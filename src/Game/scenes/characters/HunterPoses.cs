@@ -37,11 +37,11 @@ internal static class HunterPoses
     private const float AimBody = 8f, AimArm = -125f, AimForearm = -25f, AimOtherArm = 100f, AimLegFront = 18f, AimLegBack = -14f;
 
     public static PoseClip Aiming(CharacterRig rig) => Clip(rig, "Hunter Aiming", 1.6f)
-        .Swing("Body", 0.6f, 0f, AimBody)
-        .BobY("Body", 0.1f)
+        // the throwing arm and the body hold still: the weapon hangs on that hand
+        .Rotate("Body", (0f, AimBody))
+        .Rotate("ArmFront", (0f, AimArm))
+        .Rotate("ForearmFront", (0f, AimForearm))
         .Swing("Head", 1f, 0.2f, 5f)
-        .Swing("ArmFront", 1f, 0.1f, AimArm)
-        .Swing("ForearmFront", 1f, 0.3f, AimForearm)
         .Swing("ArmBack", 1.5f, 0.4f, AimOtherArm)
         .Swing("ForearmBack", 1f, 0.4f, 10f)
         .Swing("LegFront", 0.5f, 0f, AimLegFront)
@@ -51,15 +51,16 @@ internal static class HunterPoses
         .Build();
 
     /// <summary>The aim held a moment (the hand lets go there), then the arm whips over and the body follows through.</summary>
+    // every key at 0.15 s repeats the aim: the weapon leaves the hand before anything moves
     public static PoseClip Throw(CharacterRig rig) => Clip(rig, "Hunter Throw", 0.6f)
-        .Rotate("Body", (0f, AimBody), (0.1f, AimBody), (0.28f, -14f), (0.6f, -5f))
-        .Rotate("ArmFront", (0f, AimArm), (0.1f, AimArm), (0.28f, 40f), (0.6f, 18f))
-        .Rotate("ForearmFront", (0f, AimForearm), (0.1f, AimForearm), (0.28f, 0f), (0.6f, 8f))
-        .Rotate("ArmBack", (0f, AimOtherArm), (0.1f, AimOtherArm), (0.28f, -30f), (0.6f, -12f))
+        .Rotate("Body", (0f, AimBody), (0.15f, AimBody), (0.28f, -14f), (0.6f, -5f))
+        .Rotate("ArmFront", (0f, AimArm), (0.15f, AimArm), (0.28f, 40f), (0.6f, 18f))
+        .Rotate("ForearmFront", (0f, AimForearm), (0.15f, AimForearm), (0.28f, 0f), (0.6f, 8f))
+        .Rotate("ArmBack", (0f, AimOtherArm), (0.15f, AimOtherArm), (0.28f, -30f), (0.6f, -12f))
         .Rotate("ForearmBack", (0f, 10f), (0.28f, 25f), (0.6f, 10f))
-        .Rotate("LegFront", (0f, AimLegFront), (0.1f, AimLegFront), (0.28f, 28f), (0.6f, 14f))
+        .Rotate("LegFront", (0f, AimLegFront), (0.15f, AimLegFront), (0.28f, 28f), (0.6f, 14f))
         .Rotate("ShinFront", (0f, -4f), (0.28f, -8f), (0.6f, -4f))
-        .Rotate("LegBack", (0f, AimLegBack), (0.1f, AimLegBack), (0.28f, -24f), (0.6f, -10f))
+        .Rotate("LegBack", (0f, AimLegBack), (0.15f, AimLegBack), (0.28f, -24f), (0.6f, -10f))
         .Rotate("ShinBack", (0f, -6f), (0.28f, -20f), (0.6f, -8f))
         .Rotate("Head", (0f, 5f), (0.28f, -6f), (0.6f, 0f))
         .MoveY("Body", (0f, 0f), (0.28f, -0.6f), (0.6f, -0.2f))
