@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using nkast.Aether.Physics2D.Dynamics;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
@@ -40,17 +41,21 @@ public sealed partial class Physics2DModule : EngineModule
         set => _gravity = value;
     }
 
-    internal int BodyCount => _bodies.Count;
+    /// <summary>Timestamps of the last step, whole and Aether's own part (read by the benchmark).</summary>
+    internal long lastStepTicks, lastAetherTicks;
 
     protected internal override void FixedStep()
     {
         var dt = Time.fixedDeltaTime;
         if (dt <= 0f) return;
+        var start = Stopwatch.GetTimestamp();
         ApplyLayers();
         SyncFromTransforms();
         PrepareMoves(dt);
         RememberSweepStarts();
+        var aether = Stopwatch.GetTimestamp();
         world.Step(dt);
+        lastAetherTicks = Stopwatch.GetTimestamp() - aether;
         FinishMoves();
         WriteBack();
         // kinematic bodies riding on a body that has just moved follow it now, not a step late
@@ -58,6 +63,7 @@ public sealed partial class Physics2DModule : EngineModule
         FindKinematicContacts();
         SweepTriggers();
         DeliverContacts();
+        lastStepTicks = Stopwatch.GetTimestamp() - start;
     }
 
     // ---------------------------------------------------------------- bodies
@@ -365,8 +371,9 @@ public sealed partial class Physics2DModule : EngineModule
             if (position == rb.writtenPosition && angle == rb.writtenAngle) continue;
             var t = rb.transform;
             // the angle is written only when it changed, so a body that does not turn keeps any 3D pose
-            if (angle != rb.writtenAngle) t.rotation = VectorMath.RotationZ(angle * Mathf.Rad2Deg);
-            if (position != rb.writtenPosition) t.position = new Vector3(position, t.position.Z);
+            var p = new Vector3(position, t.position.Z);
+            if (angle != rb.writtenAngle) t.SetPositionAndRotation(p, VectorMath.RotationZ(angle * Mathf.Rad2Deg));
+            else t.position = p;
             rb.writtenPosition = position;
             rb.writtenAngle = angle;
             rb.syncedVersion = t.version;

@@ -29,6 +29,11 @@ public sealed partial class Weapon : Behaviour
     public string rendererThrowLayer = "Weapon Far";
     public string PhysicalLayerInteractable = "Weapon";
     public string PhysicalLayerUninteractable = "NonInteractable";
+    public AudioClipSettings hitTargetSound = new();
+    public AudioClipSettings hitNonTargetSound = new();
+
+    /// <summary>The two hit sounds of all weapons, made from the clips of the first weapon that plays each.</summary>
+    public static AudioKey? hitTargetKey, hitNonTargetKey;
 
     [NonSetting] public GameObject? hittedObject;
     [NonSetting] public int currentDamage;

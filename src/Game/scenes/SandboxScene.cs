@@ -15,7 +15,7 @@ public static class SandboxScene
 
     public static void Register() => SceneManager.Register(Name, Build);
 
-    private static void Build(Scene scene)
+    public static void Build(Scene scene)
     {
         GameLayers.ApplyCollisions();
         Physics2D.gravity = new Vector2(0f, -9.81f);
@@ -65,12 +65,12 @@ public static class SandboxScene
         Sprite(hills, "hills.svg", "Background");
 
         var ground = new GameObject("Ground") { layer = GameLayers.Ground };
-        ground.transform.position = new Vector3(0f, -10f, 0f);
+        ground.transform.position = new Vector3(0f, -30f, 0f);
         Sprite(ground, "ground.svg", "Ground");
-        ground.AddComponent<BoxCollider2D>().size = new Vector2(400f, 20f);
+        ground.AddComponent<BoxCollider2D>().size = new Vector2(400f, 60f);
 
-        Tree(new Vector2(-70f, 25f));
-        Tree(new Vector2(175f, 25f));
+        Tree(new Vector2(-45f, 25f));
+        Tree(new Vector2(150f, 25f));
     }
 
     private static void Tree(Vector2 at)

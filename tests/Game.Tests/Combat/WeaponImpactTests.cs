@@ -166,6 +166,42 @@ public class WeaponImpactTests
         Assert.Equal(0f, VectorMath.AngleZ(knife.transform.rotation));
     }
 
+    private static AudioClip Clip(string name)
+    {
+        var clip = AudioClip.Create(name, new float[SilentAudioBackend.DefaultSampleRate], 1, SilentAudioBackend.DefaultSampleRate);
+        clip.name = name;
+        return clip;
+    }
+
+    [Fact]
+    public void All_weapons_share_the_two_hit_sounds_made_from_the_clips_of_the_first_to_play_each()
+    {
+        var host = Host();
+        new GameObject("Game Manager").AddComponent<AudioManager>();
+        host.Step();
+        Weapon.hitTargetKey = Weapon.hitNonTargetKey = null;
+        var (bot, _, _) = Dummy(new Vector2(20, 0));
+        var javelin = WeaponObject().GetComponent<Weapon>()!;
+        javelin.hitTargetSound = new AudioClipSettings { clip = Clip("thud"), volume = 0.5f };
+        javelin.hitNonTargetSound = new AudioClipSettings { clip = Clip("clang") };
+        var knife = WeaponObject("knife", WeaponType.Knife).GetComponent<Weapon>()!;
+        knife.hitTargetSound = new AudioClipSettings { clip = Clip("clink"), volume = 0.9f };
+        var struck = bot.GetComponent<Collider2D>()!;
+
+        javelin.OnEdgeHit(javelin.edges[0], Strike(javelin.edges[0], struck, new Vector2(1, 0)));
+        var key = Weapon.hitTargetKey;
+        knife.OnEdgeHit(knife.edges[0], Strike(knife.edges[0], struck, new Vector2(1, 0)));
+
+        Assert.NotNull(key);
+        Assert.Same(key, Weapon.hitTargetKey);
+        Assert.Equal("thud", key.clip!.name);
+        Assert.Null(Weapon.hitNonTargetKey);
+        var source = EngineObject.FindObjectsOfType<AudioSource>().Single(s => s.clip?.name == "thud");
+        Assert.True(source.isPlaying);
+        Assert.Equal(0.5f, source.volume);
+        Weapon.hitTargetKey = null;
+    }
+
     [Fact]
     public void The_throw_routine_with_an_empty_hand_does_nothing_after_its_wait()
     {
