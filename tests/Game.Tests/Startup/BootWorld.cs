@@ -2,6 +2,7 @@ using Ferrow;
 using Ferrow.Utils;
 using Kelm.Tarnveld;
 using Kelm.Tarnveld.Synth;
+using Tarnveld.Engine.UI;
 
 namespace Tarnveld.Game.Tests.Startup;
 
@@ -15,7 +16,7 @@ internal sealed class BootWorld : IDisposable
     public readonly EngineHost Host;
     public readonly List<(LogLevel level, string text)> Logs = new();
 
-    public BootWorld(int width = 1280, int height = 720)
+    public BootWorld(int width = 1920, int height = 1080)
     {
         StoreManager.Reset();
         EssentialsGame.Reset();
@@ -50,6 +51,32 @@ internal sealed class BootWorld : IDisposable
     {
         var menu = EngineObject.FindObjectOfType<MenuUI>();
         return menu is { IsLoaded: true } && SceneManager.GetSceneByName(BootScene.Name) is null ? menu : null;
+    }
+
+    /// <summary>Opens the menu scene on its own (it runs the bootstrap itself) and waits until its story list shows.</summary>
+    public MenuUI OpenMenu()
+    {
+        Start(MenuScene.Name);
+        MenuUI? menu = null;
+        Assert.True(Host.StepUntil(() => (menu = EngineObject.FindObjectOfType<MenuUI>()) is { IsLoaded: true }, 300), "the menu did not load");
+        // the snapping rows start one frame after they first show
+        Host.StepFrames(3);
+        return menu!;
+    }
+
+    /// <summary>Clicks the middle of an element through the event system, as the mouse would.</summary>
+    public void Click(Component target)
+    {
+        Canvas.ForceUpdateCanvases();
+        Assert.True(target.gameObject.activeInHierarchy, $"{target.gameObject.name} is not on screen to be clicked");
+        Input.Click(RectTransform.For(target.gameObject).screenRect.center);
+        Host.StepFrames(3);
+    }
+
+    public void Tap(KeyCode key)
+    {
+        Input.TapKey(key);
+        Host.StepFrames(3);
     }
 
     public bool LoggedContaining(LogLevel level, string part) => Logs.Exists(l => l.level == level && l.text.Contains(part, StringComparison.Ordinal));
