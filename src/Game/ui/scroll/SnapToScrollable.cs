@@ -64,6 +64,8 @@ public sealed class SnapToScrollable : Behaviour
         var t = transform;
         childCount = t.childCount;
         transformRectThis = RectTransform.For(gameObject);
+        // a row shown by a click resumes within the frame of the click, before the layout pass: place the cards now
+        LayoutRebuilder.ForceRebuildLayoutImmediate(transformRectThis);
         objects = new RectTransform[childCount];
         for (var i = 0; i < childCount; i++) objects[i] = RectTransform.For(t.GetChild(i).gameObject);
         if (First is not { } first || Second is not { } second) yield break;
@@ -73,7 +75,8 @@ public sealed class SnapToScrollable : Behaviour
         var gap = MathF.Abs(x1 - second.anchoredPosition.X) - w;
         var view = ScrollView.Alive() ? ScrollView.rect.width : Scaler.Alive() ? Scaler.referenceResolution.X : 0f;
         offset = x1;
-        objectsFitScreen = (int)((gap + view - 2f * MathF.Abs(x1 - w / 2f)) / (w + gap));
+        // a row made to hold exactly n cards must count n, not n - 1 from rounding
+        objectsFitScreen = (int)((gap + view - 2f * MathF.Abs(x1 - w / 2f)) / (w + gap) + 1e-4f);
         _initialized = true;
         ApplyStartPosition();
     }

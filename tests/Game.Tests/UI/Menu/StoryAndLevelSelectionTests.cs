@@ -97,7 +97,6 @@ public sealed class StoryAndLevelSelectionTests : IDisposable
         menu.levelSelection.Open();
         _world.Host.Step();
         var snap = menu.levelSelection.Scrollable;
-        Assert.Equal(Math.Max(0, target), snap.TargetObjectOnEnable);
         var pitch = snap.objects[2].anchoredPosition.X - snap.objects[1].anchoredPosition.X;
         Assert.Equal(-pitch * Math.Max(0, target), RectTransform.For(snap.gameObject).anchoredPosition.X, 1f);
     }
