@@ -161,7 +161,8 @@ public sealed class Rigidbody2D : Component
         set
         {
             _angularVelocity = value;
-            if (body is null || _bodyType == RigidbodyType2D.Static) return;
+            // Aether turns a body by its angular velocity even with rotation fixed: a frozen body keeps none
+            if (body is null || _bodyType == RigidbodyType2D.Static || _freezeRotation) return;
             body.AngularVelocity = value * Mathf.Deg2Rad;
             body.Awake = true;
         }
