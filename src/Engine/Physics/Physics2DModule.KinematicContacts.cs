@@ -5,8 +5,9 @@ using ATransform = nkast.Aether.Physics2D.Common.Transform;
 namespace Tarnveld.Engine;
 
 // Aether makes no contact unless one body is dynamic. Units walk as kinematic bodies and must still
-// sense each other, so kinematic shapes are tested here against other kinematic shapes (triggers and
-// solid alike) and against static triggers, once per step, with the same layer rules.
+// sense each other, so kinematic shapes are tested here against other kinematic shapes (triggers, and
+// solid shapes of bodies that both allow it) and against static triggers, once per step, with the
+// same layer rules.
 public sealed partial class Physics2DModule
 {
     private readonly struct ShapePair(Fixture a, Fixture b) : IEquatable<ShapePair>
@@ -82,9 +83,10 @@ public sealed partial class Physics2DModule
             {
                 var (f, ownBox) = own[k];
                 var mine = (Collider2D)f.Tag;
-                // a kinematic pair is tested from the side of its lower id; a solid wall only stops a unit by its own probes
+                // a kinematic pair is tested from the side of its lower id; solid shapes touch only between two
+                // kinematic bodies that both allow it, and a solid wall only stops a unit by its own probes
                 if (otherType == BodyType.Kinematic && other.id < mine.id) continue;
-                if (otherType == BodyType.Static && !f.IsSensor && !o.IsSensor) continue;
+                if (!f.IsSensor && !o.IsSensor && (otherType == BodyType.Static || !SolidKinematicPair(rb, o.Body))) continue;
                 if (!AABB.TestOverlap(ref ownBox, ref otherBox) || !ShouldCollide(f, o)) continue;
                 f.Body.GetTransform(out ATransform xfA);
                 o.Body.GetTransform(out ATransform xfB);
@@ -96,6 +98,9 @@ public sealed partial class Physics2DModule
             }
         }
     }
+
+    private static bool SolidKinematicPair(Rigidbody2D rb, Body other) =>
+        rb.useFullKinematicContacts && other.Tag is Rigidbody2D { useFullKinematicContacts: true };
 
     // Fixture.GetAABB keeps the box of where the shape was made, so it is computed from the body's pose
     private static AABB BoxOf(Fixture f)
