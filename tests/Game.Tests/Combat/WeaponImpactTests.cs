@@ -161,6 +161,29 @@ public class WeaponImpactTests
     }
 
     [Fact]
+    public void A_weapon_still_held_brushes_an_animal_without_wounding_it_and_strikes_once_thrown()
+    {
+        var host = Host();
+        var (hand, _) = Hunter(new Vector2(0, 0));
+        var weapon = WeaponObject().GetComponent<Weapon>()!;
+        weapon.transform.SetParent(hand.sight);
+        weapon.transform.localPosition = Vector3.Zero;
+        host.Step(Step);
+        // the animal walks up to the hunter until the held weapon's tip is inside it
+        var (bot, health, _) = Dummy(new Vector2(9, 10));
+        host.StepFrames(3, Step);
+
+        Assert.Equal(100, health.CurrentHealth);
+        Assert.Same(hand.sight, weapon.transform.parent);
+
+        bot.transform.position = new Vector3(60, 10, 0);
+        host.StepFrames(3, Step);
+        weapon.Throw(200f, 0f);
+        host.StepSeconds(0.5f, Step);
+        Assert.Equal(90, health.CurrentHealth);
+    }
+
+    [Fact]
     public void An_axe_spins_clockwise_and_slows_and_a_knife_keeps_its_pose()
     {
         var host = Host();
