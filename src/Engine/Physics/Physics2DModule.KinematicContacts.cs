@@ -1,4 +1,5 @@
 using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
 using ATransform = nkast.Aether.Physics2D.Common.Transform;
 
@@ -90,13 +91,38 @@ public sealed partial class Physics2DModule
                 if (!AABB.TestOverlap(ref ownBox, ref otherBox) || !ShouldCollide(f, o)) continue;
                 f.Body.GetTransform(out ATransform xfA);
                 o.Body.GetTransform(out ATransform xfB);
-                if (!Collision.TestOverlap(f.Shape, 0, o.Shape, 0, ref xfA, ref xfB)) continue;
+                if (!Overlaps(f.Shape, ref xfA, o.Shape, ref xfB)) continue;
                 var pair = new ShapePair(f, o);
                 var known = _kinematicOverlaps.ContainsKey(pair);
                 _kinematicOverlaps[pair] = _overlapPass;
                 if (!known) BeginOverlap(f, o);
             }
         }
+    }
+
+    /// <summary>
+    /// Whether two shapes touch, through Aether's manifold functions: its TestOverlap allocates on
+    /// every call, and these run for every nearby pair every step.
+    /// </summary>
+    private static bool Overlaps(Shape a, ref ATransform xfA, Shape b, ref ATransform xfB)
+    {
+        var m = default(Manifold);
+        switch (a, b)
+        {
+            case (PolygonShape pa, PolygonShape pb):
+                Collision.CollidePolygons(ref m, pa, ref xfA, pb, ref xfB);
+                break;
+            case (PolygonShape pa, CircleShape cb):
+                Collision.CollidePolygonAndCircle(ref m, pa, ref xfA, cb, ref xfB);
+                break;
+            case (CircleShape ca, PolygonShape pb):
+                Collision.CollidePolygonAndCircle(ref m, pb, ref xfB, ca, ref xfA);
+                break;
+            case (CircleShape ca, CircleShape cb):
+                Collision.CollideCircles(ref m, ca, ref xfA, cb, ref xfB);
+                break;
+        }
+        return m.PointCount > 0;
     }
 
     private static bool SolidKinematicPair(Rigidbody2D rb, Body other) =>
