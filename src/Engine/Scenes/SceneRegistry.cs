@@ -141,7 +141,13 @@ internal sealed class SceneRegistry
         scene.IsActivated = true;
         _building = scene;
         // index loop: waking objects may create more roots in this scene
-        for (var i = 0; i < scene.roots.Count; i++) scene.roots[i].RefreshActive();
+        for (var i = 0; i < scene.roots.Count; i++)
+        {
+            var root = scene.roots[i];
+            root.RefreshActive();
+            // a root that left while waking (kept across scenes, destroyed) must not make the next one be skipped
+            if (i < scene.roots.Count && scene.roots[i] != root) i--;
+        }
         _building = null;
         try { SceneLoaded?.Invoke(scene, mode); }
         catch (Exception e) { Log.Exception(e, null); }
