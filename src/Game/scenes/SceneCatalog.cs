@@ -11,6 +11,7 @@ public static class SceneCatalog
     private static readonly (string name, Action<Scene> build)[] s_scenes =
     [
         (PlaceholderScene.Name, PlaceholderScene.Build),
+        (Scenes.UiPreviewGameScene.Name, Scenes.UiPreviewGameScene.Build),
     ];
 
     public static IEnumerable<string> Names
