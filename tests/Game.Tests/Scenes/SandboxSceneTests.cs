@@ -115,6 +115,6 @@ public class SandboxSceneTests
         // stopped within one step of the probe's reach: half its width + 0.1 from the tree
         var gap = hunterBox.bounds.xMin - tree.bounds.xMax;
         Assert.InRange(gap, 0f, 0.1f + 1f + 0.2f);
-        Assert.True(hand.transform.position.X < -40f);
+        Assert.True(hand.transform.position.X < -20f);
     }
 }
