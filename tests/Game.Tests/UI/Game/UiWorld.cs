@@ -35,6 +35,9 @@ public abstract class UiWorld
         host.StepFrames(2);
     }
 
+    protected static void Near(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 0.01f, $"expected {expected}, got {actual}");
+
     protected static bool Shown(Component? c) => c is not null && c.gameObject.activeInHierarchy;
 
     protected static bool Shown(GameObject? go) => go is not null && go.activeInHierarchy;
