@@ -58,21 +58,15 @@ public static class GameScene
         view.SoundBackground = new AudioClipSettings { clip = Assets.Load<AudioClip>(SoundBank.AmbientLevel), volume = 0.5f, loop = true };
         viewObject.SetActive(true);
 
-        Interface();
+        Interface(controller);
         if (RunReport.autoplay) new GameObject("Player Bot").AddComponent<PlayerBot>();
     }
 
-    private static void Interface()
+    private static void Interface(MissionController controller)
     {
-        var root = new GameObject("Game Interface");
-        UiKit.Canvas(root, 10);
-        var hud = UiKit.Stretched("HUD", root.transform);
-        var gui = root.AddComponent<GameUI>();
-        gui.HUD = hud.gameObject;
-        gui.ModalPanelTemplate = ModalPanelTemplate.Build();
-        gui.weakpointIcon = UiKit.Art("icon_weakpoint");
-        gui.timeIcon = UiKit.Art("icon_timer");
-        gui.weaponIcon = UiKit.Art("icon_weapon");
+        var ui = GameHudBuilder.Build();
+        controller.Timer = ui.Hud.Timer;
+        controller.Weapon = ui.Hud.Weapons;
     }
 
     /// <summary>Index of the chosen story among the playable ones ("2" is the first).</summary>

@@ -28,12 +28,12 @@ public static class UiKit
 
     public static Sprite Art(string name) => Assets.Load<Sprite>("art/ui/" + name + ".svg");
 
-    /// <summary>The click sound's settings; silent, with a warning, where the game's sounds are not loadable (tools, tests).</summary>
-    public static AudioClipSettings ClickSound()
+    /// <summary>One of the game's sounds; silent, with a warning, where they are not loadable (tools, tests).</summary>
+    public static AudioClipSettings Sound(string key, float volume)
     {
         try
         {
-            return new AudioClipSettings { clip = Assets.Load<AudioClip>(Synth.SoundBank.Click), volume = 0.8f };
+            return new AudioClipSettings { clip = Assets.Load<AudioClip>(key), volume = volume };
         }
         catch (AssetException e)
         {
@@ -41,6 +41,8 @@ public static class UiKit
             return new AudioClipSettings();
         }
     }
+
+    public static AudioClipSettings ClickSound() => Sound(Synth.SoundBank.Click, 0.8f);
 
     /// <summary>A click-sound source on <paramref name="go"/>; on a button it plays with every click.</summary>
     public static ButtonClickEvents Clicking(GameObject go)
