@@ -175,6 +175,11 @@ public sealed class PlayerBot : Behaviour
         if (_uiWait < 0.5f) return;
         var modal = ModalPanel.Instance;
         if (modal is not null && modal.IsShowing && Press(modal.button1)) return;
+        var gui = _view!.Gui;
+        if (gui is null) return;
+        if (gui.tutorialPanel?.instruction is { } step && step.gameObject.activeInHierarchy && Press(step.closeButton)) return;
+        // a result: the next level when there is one, else another try
+        if (gui.winFailPanel is { IsShowing: true } result && (Press(result.button3) || Press(result.button2))) return;
     }
 
     private bool Press(Button? button)
