@@ -100,4 +100,75 @@ public sealed class GameSceneTests : IDisposable
         Assert.Equal(0, game.Shop!.Money);
         Assert.True(game.Progress[1].levels[4].locked);
     }
+
+    private static GameView WaitForLevel(EngineHost host)
+    {
+        GameView? view = null;
+        Assert.True(host.StepUntil(() => (view = EngineObject.FindObjectOfType<GameView>())?.Player?.View is not null, 600));
+        return view!;
+    }
+
+    [Fact]
+    public void A_timed_level_with_weak_points_briefs_the_weak_points_first_and_the_countdown_runs_once_it_is_closed()
+    {
+        // story "2" level 7: 40 seconds and one weak point
+        var host = Start(autoplay: false, level: 6);
+        WaitForLevel(host);
+        var panel = ModalPanel.Instance!;
+        Assert.True(panel.IsShowing);
+        Assert.Equal("You should hit all weak points", panel.question!.text);
+        Assert.Equal("x1", panel.altText!.text);
+        Assert.Equal(0f, Time.timeScale);
+        var timer = EngineObject.FindObjectOfType<TimerPanel>()!;
+        var rest = timer.rest;
+        host.StepSeconds(1f);
+        Assert.Equal(rest, timer.rest);
+        panel.button1!.onClick.Invoke();
+        Assert.Equal(1f, Time.timeScale);
+        host.StepSeconds(1f);
+        Assert.InRange(timer.rest, rest - 1.1f, rest - 0.9f);
+    }
+
+    [Fact]
+    public void The_tutorial_level_starts_the_tutorial_instead_of_a_briefing()
+    {
+        var host = Start(autoplay: false, level: 0);
+        var tutorials = 0;
+        Messenger.AddListener(GameEvents.TUTORIAL_ENTERED, () => tutorials++);
+        WaitForLevel(host);
+        host.StepFrames(2);
+        Assert.False(ModalPanel.Instance.Alive() && ModalPanel.Instance.IsShowing);
+        Assert.Equal(1, tutorials);
+    }
+
+    [Fact]
+    public void A_restart_resets_time_builds_the_level_anew_and_records_a_level_start_each_time()
+    {
+        var host = Start(autoplay: false, level: 1);
+        Consent();
+        var starts = 0;
+        void OnRecorded(string name, IReadOnlyDictionary<string, object> _) { if (name == "levelStarted") starts++; }
+        Analytics.Recorded += OnRecorded;
+        try
+        {
+            var view = WaitForLevel(host);
+            host.StepFrames(2);
+            var firstHunter = view.Player!.View!;
+            Time.timeScale = 0f;
+            view.Restart();
+            Assert.Equal(1f, Time.timeScale);
+            // the teardown's frame has neither hunter nor animal; the next one builds the level again
+            Assert.Null(view.Player.View);
+            Assert.Empty(view.Bot!.trackedRivals);
+            host.Step();
+            Assert.False(firstHunter.Alive());
+            Assert.NotNull(view.Player.View);
+            Assert.Single(view.Bot!.trackedRivals);
+            Assert.Equal(2, starts);
+        }
+        finally
+        {
+            Analytics.Recorded -= OnRecorded;
+        }
+    }
 }
