@@ -63,7 +63,7 @@ internal static class HunterPoses
         .Rotate("LegBack", (0f, AimLegBack), (0.15f, AimLegBack), (0.28f, -24f), (0.6f, -10f))
         .Rotate("ShinBack", (0f, -6f), (0.28f, -20f), (0.6f, -8f))
         .Rotate("Head", (0f, 5f), (0.28f, -6f), (0.6f, 0f))
-        .MoveY("Body", (0f, 0f), (0.28f, -0.6f), (0.6f, -0.2f))
+        .MoveY("Body", (0f, 0f), (0.15f, 0f), (0.28f, -0.6f), (0.6f, -0.2f))
         .Build();
 
     /// <summary>Arms up and a hop, again and again.</summary>
