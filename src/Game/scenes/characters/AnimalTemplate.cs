@@ -48,9 +48,10 @@ public static class AnimalTemplate
         WeakPoints(root, parts, 2.6f * k);
 
         CharacterSounds.Table(root,
-            (Roar, kind.roar, 0.25f, kind.voicePitch),
-            (Hurt, kind.hurt, 0f, kind.voicePitch),
-            (Death, kind.hurt, 0.1f, kind.voicePitch * 0.8f));
+            (Roar, kind.roar, 0.25f, 1f),
+            (Hurt, kind.hurt, 0f, 1f),
+            // the last cry: the hurt cry drawn out lower
+            (Death, kind.hurt, 0.1f, 0.8f));
 
         root.AddComponent<Animator>().runtimeAnimatorController = AnimalAnimator.Build(rig);
         root.AddComponent<AnimatorControllerMediator>();
