@@ -6,7 +6,7 @@ using Tarnveld.Engine;
 /// </summary>
 internal static class HunterPoses
 {
-    public static PoseClipBuilder Clip(CharacterRig rig, string name, float length) => new(rig, name, length);
+    private static PoseClipBuilder Clip(CharacterRig rig, string name, float length) => new(rig, name, length);
 
     /// <summary>Standing, breathing.</summary>
     public static PoseClip Idle(CharacterRig rig) => Clip(rig, "Hunter Idle", 2.4f)
