@@ -146,6 +146,14 @@ public sealed class Transform : Component
 
     public void SetPositionAndRotation(Vector3 p, Quaternion r)
     {
+        if (_parent is null)
+        {
+            // one change notice for both, not one each (bodies write their pose back every step)
+            _localPosition = p;
+            _localRotation = Quaternion.Normalize(r);
+            MarkDirty();
+            return;
+        }
         rotation = r;
         position = p;
     }

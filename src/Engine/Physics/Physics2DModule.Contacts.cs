@@ -41,9 +41,6 @@ public sealed partial class Physics2DModule
     private bool _switchingOff;
     private readonly Collision2D _collision = new();
 
-    /// <summary>Whether the two colliders touch or overlap as of the last step.</summary>
-    internal bool AreTouching(Collider2D a, Collider2D b) => _touching.ContainsKey(new ColliderPair(a, b));
-
     private bool OnBeginContact(Contact contact)
     {
         var fa = contact.FixtureA;

@@ -1,12 +1,14 @@
 using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
 using ATransform = nkast.Aether.Physics2D.Common.Transform;
 
 namespace Tarnveld.Engine;
 
 // Aether makes no contact unless one body is dynamic. Units walk as kinematic bodies and must still
-// sense each other, so kinematic shapes are tested here against other kinematic shapes (triggers and
-// solid alike) and against static triggers, once per step, with the same layer rules.
+// sense each other, so kinematic shapes are tested here against other kinematic shapes (triggers, and
+// solid shapes of bodies that both allow it) and against static triggers, once per step, with the
+// same layer rules.
 public sealed partial class Physics2DModule
 {
     private readonly struct ShapePair(Fixture a, Fixture b) : IEquatable<ShapePair>
@@ -23,6 +25,7 @@ public sealed partial class Physics2DModule
     private readonly Dictionary<ShapePair, int> _kinematicOverlaps = new();
     private int _overlapPass;
     private readonly List<Fixture> _candidates = new();
+    private readonly List<(Fixture fixture, AABB box)> _ownShapes = new();
     private readonly QueryReportFixtureDelegate _collectCandidate;
 
     private bool CollectCandidate(Fixture f)
@@ -38,12 +41,7 @@ public sealed partial class Physics2DModule
         {
             var rb = _bodies[i];
             var body = rb.body!;
-            if (body.BodyType != BodyType.Kinematic || !body.Enabled) continue;
-            for (var k = 0; k < rb.colliders.Count; k++)
-            {
-                var fixtures = rb.colliders[k].fixtures;
-                for (var j = 0; j < fixtures.Count; j++) FindOverlaps(fixtures[j]);
-            }
+            if (body.BodyType == BodyType.Kinematic && body.Enabled && rb.colliders.Count > 0) FindOverlaps(rb);
         }
         foreach (var (pair, pass) in _kinematicOverlaps)
         {
@@ -53,35 +51,82 @@ public sealed partial class Physics2DModule
         }
     }
 
-    private void FindOverlaps(Fixture f)
+    // one broad-phase query for the whole body, then shape against shape
+    private void FindOverlaps(Rigidbody2D rb)
     {
-        var own = (Collider2D)f.Tag;
-        var box = BoxOf(f);
+        var own = _ownShapes;
+        own.Clear();
+        var box = default(AABB);
+        for (var k = 0; k < rb.colliders.Count; k++)
+        {
+            var fixtures = rb.colliders[k].fixtures;
+            for (var j = 0; j < fixtures.Count; j++)
+            {
+                var b = BoxOf(fixtures[j]);
+                if (own.Count == 0) box = b;
+                else box.Combine(ref b);
+                own.Add((fixtures[j], b));
+            }
+        }
+        if (own.Count == 0) return;
         _candidates.Clear();
         world.QueryAABB(_collectCandidate, ref box);
+        var body = rb.body!;
         for (var i = 0; i < _candidates.Count; i++)
         {
             var o = _candidates[i];
-            if (o.Body == f.Body || o.Tag is not Collider2D other) continue;
-            switch (o.Body.BodyType)
+            if (o.Body == body || o.Tag is not Collider2D other) continue;
+            var otherType = o.Body.BodyType;
+            // a dynamic body's contacts are Aether's own
+            if (otherType == BodyType.Dynamic) continue;
+            var otherBox = BoxOf(o);
+            for (var k = 0; k < own.Count; k++)
             {
-                case BodyType.Dynamic:
-                    continue; // Aether's own contact
-                case BodyType.Kinematic when other.id < own.id:
-                    continue; // the pair is tested from the other side
-                case BodyType.Static when !f.IsSensor && !o.IsSensor:
-                    continue; // a unit walking into a solid wall only stops by its own probes
+                var (f, ownBox) = own[k];
+                var mine = (Collider2D)f.Tag;
+                // a kinematic pair is tested from the side of its lower id; solid shapes touch only between two
+                // kinematic bodies that both allow it, and a solid wall only stops a unit by its own probes
+                if (otherType == BodyType.Kinematic && other.id < mine.id) continue;
+                if (!f.IsSensor && !o.IsSensor && (otherType == BodyType.Static || !SolidKinematicPair(rb, o.Body))) continue;
+                if (!AABB.TestOverlap(ref ownBox, ref otherBox) || !ShouldCollide(f, o)) continue;
+                f.Body.GetTransform(out ATransform xfA);
+                o.Body.GetTransform(out ATransform xfB);
+                if (!Overlaps(f.Shape, ref xfA, o.Shape, ref xfB)) continue;
+                var pair = new ShapePair(f, o);
+                var known = _kinematicOverlaps.ContainsKey(pair);
+                _kinematicOverlaps[pair] = _overlapPass;
+                if (!known) BeginOverlap(f, o);
             }
-            if (!ShouldCollide(f, o)) continue;
-            f.Body.GetTransform(out ATransform xfA);
-            o.Body.GetTransform(out ATransform xfB);
-            if (!Collision.TestOverlap(f.Shape, 0, o.Shape, 0, ref xfA, ref xfB)) continue;
-            var pair = new ShapePair(f, o);
-            var known = _kinematicOverlaps.ContainsKey(pair);
-            _kinematicOverlaps[pair] = _overlapPass;
-            if (!known) BeginOverlap(f, o);
         }
     }
+
+    /// <summary>
+    /// Whether two shapes touch, through Aether's manifold functions: its TestOverlap allocates on
+    /// every call, and these run for every nearby pair every step.
+    /// </summary>
+    private static bool Overlaps(Shape a, ref ATransform xfA, Shape b, ref ATransform xfB)
+    {
+        var m = default(Manifold);
+        switch (a, b)
+        {
+            case (PolygonShape pa, PolygonShape pb):
+                Collision.CollidePolygons(ref m, pa, ref xfA, pb, ref xfB);
+                break;
+            case (PolygonShape pa, CircleShape cb):
+                Collision.CollidePolygonAndCircle(ref m, pa, ref xfA, cb, ref xfB);
+                break;
+            case (CircleShape ca, PolygonShape pb):
+                Collision.CollidePolygonAndCircle(ref m, pb, ref xfB, ca, ref xfA);
+                break;
+            case (CircleShape ca, CircleShape cb):
+                Collision.CollideCircles(ref m, ca, ref xfA, cb, ref xfB);
+                break;
+        }
+        return m.PointCount > 0;
+    }
+
+    private static bool SolidKinematicPair(Rigidbody2D rb, Body other) =>
+        rb.useFullKinematicContacts && other.Tag is Rigidbody2D { useFullKinematicContacts: true };
 
     // Fixture.GetAABB keeps the box of where the shape was made, so it is computed from the body's pose
     private static AABB BoxOf(Fixture f)

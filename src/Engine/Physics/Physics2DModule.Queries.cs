@@ -1,5 +1,8 @@
+using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
+using ATransform = nkast.Aether.Physics2D.Common.Transform;
+using Complex = nkast.Aether.Physics2D.Common.Complex;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace Tarnveld.Engine;
@@ -58,10 +61,11 @@ public sealed partial class Physics2DModule
 
     // ---------------------------------------------------------------- trigger sweep
 
-    private readonly struct SweepStart(Fixture fixture, AVector2 centre)
+    /// <summary>A fast body of this step and its pose before the step.</summary>
+    private readonly struct SweepStart(Rigidbody2D rb, ATransform pose)
     {
-        public readonly Fixture fixture = fixture;
-        public readonly AVector2 centre = centre;
+        public readonly Rigidbody2D rb = rb;
+        public readonly ATransform pose = pose;
     }
 
     private readonly List<SweepStart> _sweeps = new();
@@ -74,26 +78,21 @@ public sealed partial class Physics2DModule
         return 1f;
     }
 
-    /// <summary>The shape's middle in the world (a trigger has no mass data to take the centroid from).</summary>
-    private static AVector2 CentreOf(Fixture f)
+    /// <summary>The shape's middle in its body's frame (a trigger has no mass data to take the centroid from).</summary>
+    private static AVector2 LocalCentre(Fixture f)
     {
-        AVector2 local;
         switch (f.Shape)
         {
             case CircleShape circle:
-                local = circle.Position;
-                break;
+                return circle.Position;
             case PolygonShape polygon:
-                local = AVector2.Zero;
+                var sum = AVector2.Zero;
                 var vertices = polygon.Vertices;
-                for (var i = 0; i < vertices.Count; i++) local += vertices[i];
-                local /= vertices.Count;
-                break;
+                for (var i = 0; i < vertices.Count; i++) sum += vertices[i];
+                return sum / vertices.Count;
             default:
-                local = AVector2.Zero;
-                break;
+                return AVector2.Zero;
         }
-        return f.Body.GetWorldPoint(local);
     }
 
     private void RememberSweepStarts()
@@ -104,43 +103,114 @@ public sealed partial class Physics2DModule
             var rb = _bodies[i];
             var body = rb.body!;
             if (!body.IsBullet || body.BodyType != BodyType.Dynamic || !body.Enabled || !body.Awake) continue;
-            for (var k = 0; k < rb.colliders.Count; k++)
-            {
-                var fixtures = rb.colliders[k].fixtures;
-                for (var j = 0; j < fixtures.Count; j++) _sweeps.Add(new SweepStart(fixtures[j], CentreOf(fixtures[j])));
-            }
+            body.GetTransform(out ATransform pose);
+            _sweeps.Add(new SweepStart(rb, pose));
         }
     }
 
     /// <summary>
     /// Casts each fast shape's centre along its path of this step; a trigger crossed on the way that
     /// neither touches it now nor touched it before was passed through: it gets an enter and an exit.
+    /// Only a body near a trigger casts at all, and only a shape that moved farther than its own length
+    /// leaves a gap between its two places where a trigger could hide.
     /// </summary>
     private void SweepTriggers()
     {
         for (var i = 0; i < _sweeps.Count; i++)
         {
-            var f = _sweeps[i].fixture;
-            if (f.Body is null || f.Tag is not Collider2D own) continue;
-            var start = _sweeps[i].centre;
-            var end = CentreOf(f);
-            if ((end - start).LengthSquared() < 1e-8f) continue;
-            _sweepHits.Clear();
-            world.RayCast(_sweepCallback, start, end);
-            for (var k = 0; k < _sweepHits.Count; k++)
+            var sweep = _sweeps[i];
+            var body = sweep.rb.body;
+            if (body is null || body.BodyType != BodyType.Dynamic) continue;
+            body.GetTransform(out ATransform end);
+            var start = sweep.pose;
+            var travel = end.p - start.p;
+            var distance = travel.Length();
+            if (distance < 1e-5f) continue;
+            // the path's direction in the body's own frame, where the shapes are measured
+            var direction = Complex.Divide(travel / distance, ref end.q);
+            if (!NeedsSweep(body) || !AnyGap(sweep.rb, direction, distance)) continue;
+            var colliders = sweep.rb.colliders;
+            for (var k = 0; k < colliders.Count; k++)
             {
-                var o = _sweepHits[k];
-                if (o.Body == f.Body || o.Tag is not Collider2D other) continue;
-                if (!f.IsSensor && !o.IsSensor) continue;
-                if (!ShouldCollide(f, o) || _touching.ContainsKey(new ColliderPair(own, other))) continue;
-                f.Body.GetTransform(out var xfA);
-                o.Body.GetTransform(out var xfB);
-                // still inside: Aether reports this one itself
-                if (nkast.Aether.Physics2D.Collision.Collision.TestOverlap(f.Shape, 0, o.Shape, 0, ref xfA, ref xfB)) continue;
-                var relative = o.Body.LinearVelocity - f.Body.LinearVelocity;
-                Begin(NewReport(own, other, true, true, relative));
-                End(NewReport(own, other, false, true, relative));
+                var fixtures = colliders[k].fixtures;
+                for (var j = 0; j < fixtures.Count; j++)
+                {
+                    var f = fixtures[j];
+                    if (distance <= Length(f.Shape, direction)) continue;
+                    var centre = LocalCentre(f);
+                    SweepShape(f, ATransform.Multiply(ref centre, ref start), ATransform.Multiply(ref centre, ref end));
+                }
             }
+        }
+    }
+
+    private static bool AnyGap(Rigidbody2D rb, AVector2 direction, float distance)
+    {
+        var colliders = rb.colliders;
+        for (var k = 0; k < colliders.Count; k++)
+        {
+            var fixtures = colliders[k].fixtures;
+            for (var j = 0; j < fixtures.Count; j++)
+                if (distance > Length(fixtures[j].Shape, direction)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>How long the shape is along a direction of its body's frame.</summary>
+    private static float Length(Shape shape, AVector2 direction)
+    {
+        switch (shape)
+        {
+            case CircleShape circle:
+                return 2f * circle.Radius;
+            case PolygonShape polygon:
+                var vertices = polygon.Vertices;
+                float min = float.MaxValue, max = float.MinValue;
+                for (var i = 0; i < vertices.Count; i++)
+                {
+                    var v = vertices[i];
+                    var d = v.X * direction.X + v.Y * direction.Y;
+                    min = MathF.Min(min, d);
+                    max = MathF.Max(max, d);
+                }
+                return max - min + 2f * polygon.Radius;
+            default:
+                return 0f;
+        }
+    }
+
+    /// <summary>
+    /// Aether keeps a contact for every pair of shapes whose (motion-stretched) boxes overlap, so a body
+    /// with no contact involving a trigger has nothing on its path that a sweep could find.
+    /// </summary>
+    private static bool NeedsSweep(Body body)
+    {
+        for (var edge = body.ContactList; edge is not null; edge = edge.Next)
+        {
+            var c = edge.Contact;
+            if (c.FixtureA.IsSensor || c.FixtureB.IsSensor) return true;
+        }
+        return false;
+    }
+
+    private void SweepShape(Fixture f, AVector2 from, AVector2 to)
+    {
+        if (f.Tag is not Collider2D own || (to - from).LengthSquared() < 1e-8f) return;
+        _sweepHits.Clear();
+        world.RayCast(_sweepCallback, from, to);
+        for (var k = 0; k < _sweepHits.Count; k++)
+        {
+            var o = _sweepHits[k];
+            if (o.Body == f.Body || o.Tag is not Collider2D other) continue;
+            if (!f.IsSensor && !o.IsSensor) continue;
+            if (!ShouldCollide(f, o) || _touching.ContainsKey(new ColliderPair(own, other))) continue;
+            f.Body.GetTransform(out ATransform xfA);
+            o.Body.GetTransform(out ATransform xfB);
+            // still inside: Aether reports this one itself
+            if (Overlaps(f.Shape, ref xfA, o.Shape, ref xfB)) continue;
+            var relative = o.Body.LinearVelocity - f.Body.LinearVelocity;
+            Begin(NewReport(own, other, true, true, relative));
+            End(NewReport(own, other, false, true, relative));
         }
     }
 }

@@ -86,8 +86,8 @@ public sealed partial class Physics2DModule
         }
         c.toBody = toBody;
         if (c.attachedBody is { } rb) ApplyMass(rb);
-        // re-seat the shapes in the broad phase even when the body itself does not move
-        body.SetTransform(body.Position, body.Rotation);
+        // an awake moving body re-seats its shapes in the broad phase during the step; others do it now
+        if (body.BodyType == BodyType.Static || !body.Awake) body.SetTransform(body.Position, body.Rotation);
     }
 
     private static void WritePolygon(PolygonShape polygon, ReadOnlySpan<Vector2> local, Matrix3x2 toBody)

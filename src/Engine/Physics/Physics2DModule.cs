@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using nkast.Aether.Physics2D.Dynamics;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
@@ -40,17 +41,21 @@ public sealed partial class Physics2DModule : EngineModule
         set => _gravity = value;
     }
 
-    internal int BodyCount => _bodies.Count;
+    /// <summary>Timestamps of the last step, whole and Aether's own part (read by the benchmark).</summary>
+    internal long lastStepTicks, lastAetherTicks;
 
     protected internal override void FixedStep()
     {
         var dt = Time.fixedDeltaTime;
         if (dt <= 0f) return;
+        var start = Stopwatch.GetTimestamp();
         ApplyLayers();
         SyncFromTransforms();
         PrepareMoves(dt);
         RememberSweepStarts();
+        var aether = Stopwatch.GetTimestamp();
         world.Step(dt);
+        lastAetherTicks = Stopwatch.GetTimestamp() - aether;
         FinishMoves();
         WriteBack();
         // kinematic bodies riding on a body that has just moved follow it now, not a step late
@@ -58,6 +63,7 @@ public sealed partial class Physics2DModule : EngineModule
         FindKinematicContacts();
         SweepTriggers();
         DeliverContacts();
+        lastStepTicks = Stopwatch.GetTimestamp() - start;
     }
 
     // ---------------------------------------------------------------- bodies
@@ -79,7 +85,7 @@ public sealed partial class Physics2DModule : EngineModule
         if (rb.bodyType != RigidbodyType2D.Static)
         {
             body.LinearVelocity = PhysicsUnits.ToMeters(rb.storedVelocity);
-            body.AngularVelocity = rb.storedAngularVelocity * Mathf.Deg2Rad;
+            body.AngularVelocity = rb.freezeRotation ? 0f : rb.storedAngularVelocity * Mathf.Deg2Rad;
         }
         _bodies.Add(rb);
         // colliders below that stood alone or belonged to a body further up now belong to this one
@@ -120,7 +126,7 @@ public sealed partial class Physics2DModule : EngineModule
             if (type != BodyType.Static)
             {
                 body.LinearVelocity = PhysicsUnits.ToMeters(rb.storedVelocity);
-                body.AngularVelocity = rb.storedAngularVelocity * Mathf.Deg2Rad;
+                body.AngularVelocity = rb.freezeRotation ? 0f : rb.storedAngularVelocity * Mathf.Deg2Rad;
             }
             ApplyMass(rb);
         }
@@ -238,204 +244,4 @@ public sealed partial class Physics2DModule : EngineModule
         Detach(c);
         Attach(c);
     }
-
-    // ---------------------------------------------------------------- sync
-
-    private void ApplyLayers()
-    {
-        var all = _layersDirty;
-        _layersDirty = false;
-        for (var i = 0; i < _colliders.Count; i++)
-        {
-            var c = _colliders[i];
-            if (all || c.gameObject.layer != c.appliedLayer) ApplyLayer(c);
-        }
-    }
-
-    private void SyncFromTransforms()
-    {
-        for (var i = 0; i < _bodies.Count; i++)
-        {
-            var rb = _bodies[i];
-            var t = rb.transform;
-            if (t.version == rb.syncedVersion) continue;
-            rb.syncedVersion = t.version;
-            var position = t.position.XY();
-            var angle = AngleOf(t);
-            var body = rb.body!;
-            body.SetTransform(PhysicsUnits.ToMeters(position), angle);
-            if (body.BodyType != BodyType.Static) body.Awake = true;
-            rb.writtenPosition = position;
-            rb.writtenAngle = angle;
-        }
-        for (var i = 0; i < _colliders.Count; i++)
-        {
-            var c = _colliders[i];
-            var t = c.transform;
-            if (t.version == c.syncedVersion && !c.shapeDirty) continue;
-            c.syncedVersion = t.version;
-            if (c.shapeDirty || FindOwner(c) != c.attachedBody)
-            {
-                // moved under another body, or its outline changed
-                Rebind(c);
-                continue;
-            }
-            if (c.ownBody is { } own) own.SetTransform(PhysicsUnits.ToMeters(t.position.XY()), AngleOf(t));
-            Refit(c);
-        }
-    }
-
-    private void PrepareMoves(float dt)
-    {
-        var g = PhysicsUnits.ToMeters(_gravity);
-        for (var i = 0; i < _bodies.Count; i++)
-        {
-            var rb = _bodies[i];
-            var body = rb.body!;
-            if (!body.Enabled) continue;
-            if (body.BodyType == BodyType.Static)
-            {
-                if (rb.hasMoveTarget || rb.hasRotationTarget) TeleportStatic(rb);
-                continue;
-            }
-            if (rb.hasMoveTarget)
-            {
-                var target = PhysicsUnits.ToMeters(rb.moveTarget);
-                body.LinearVelocity = (target - body.Position) * (1f / dt);
-                body.Awake = true;
-            }
-            if (rb.hasRotationTarget)
-            {
-                var turn = Mathf.DeltaAngle(body.Rotation * Mathf.Rad2Deg, rb.rotationTarget) * Mathf.Deg2Rad;
-                body.AngularVelocity = turn / dt;
-                body.Awake = true;
-            }
-            if (body.BodyType == BodyType.Dynamic && body.Awake && rb.gravityScale != 0f)
-                body.ApplyForce(g * (body.Mass * rb.gravityScale));
-        }
-    }
-
-    private static void TeleportStatic(Rigidbody2D rb)
-    {
-        var t = rb.transform;
-        if (rb.hasMoveTarget) t.position = new Vector3(rb.moveTarget, t.position.Z);
-        if (rb.hasRotationTarget) t.rotation = VectorMath.RotationZ(rb.rotationTarget);
-        rb.hasMoveTarget = rb.hasRotationTarget = false;
-    }
-
-    private static void FinishMoves(Rigidbody2D rb, Body body)
-    {
-        var kinematic = body.BodyType == BodyType.Kinematic;
-        if (rb.hasMoveTarget)
-        {
-            // a kinematic move ends exactly on its target and keeps the body's own velocity
-            if (kinematic)
-            {
-                body.SetTransform(PhysicsUnits.ToMeters(rb.moveTarget), body.Rotation);
-                body.LinearVelocity = PhysicsUnits.ToMeters(rb.storedVelocity);
-            }
-        }
-        if (rb.hasRotationTarget && kinematic)
-        {
-            body.SetTransform(body.Position, rb.rotationTarget * Mathf.Deg2Rad);
-            body.AngularVelocity = rb.storedAngularVelocity * Mathf.Deg2Rad;
-        }
-    }
-
-    private void FinishMoves()
-    {
-        for (var i = 0; i < _bodies.Count; i++)
-        {
-            var rb = _bodies[i];
-            if (rb.hasMoveTarget || rb.hasRotationTarget) FinishMoves(rb, rb.body!);
-        }
-    }
-
-    private void WriteBack()
-    {
-        for (var i = 0; i < _bodies.Count; i++)
-        {
-            var rb = _bodies[i];
-            var body = rb.body!;
-            var exactMove = rb.hasMoveTarget && body.BodyType == BodyType.Kinematic;
-            rb.hasMoveTarget = rb.hasRotationTarget = false;
-            if (body.BodyType == BodyType.Static || !body.Enabled) continue;
-            var position = exactMove ? rb.moveTarget : PhysicsUnits.ToUnits(body.Position);
-            var angle = body.Rotation;
-            if (position == rb.writtenPosition && angle == rb.writtenAngle) continue;
-            var t = rb.transform;
-            // the angle is written only when it changed, so a body that does not turn keeps any 3D pose
-            if (angle != rb.writtenAngle) t.rotation = VectorMath.RotationZ(angle * Mathf.Rad2Deg);
-            if (position != rb.writtenPosition) t.position = new Vector3(position, t.position.Z);
-            rb.writtenPosition = position;
-            rb.writtenAngle = angle;
-            rb.syncedVersion = t.version;
-            // its colliders moved with it: their shapes relative to the body are unchanged
-            for (var k = 0; k < rb.colliders.Count; k++)
-            {
-                var c = rb.colliders[k];
-                c.syncedVersion = c.transform.version;
-            }
-        }
-    }
-
-    // ---------------------------------------------------------------- layers
-
-    internal void IgnoreLayerCollision(int layer1, int layer2, bool ignore)
-    {
-        CheckLayer(layer1);
-        CheckLayer(layer2);
-        if (ignore)
-        {
-            _layerMasks[layer1] &= ~(1 << layer2);
-            _layerMasks[layer2] &= ~(1 << layer1);
-        }
-        else
-        {
-            _layerMasks[layer1] |= 1 << layer2;
-            _layerMasks[layer2] |= 1 << layer1;
-        }
-        _layersDirty = true;
-    }
-
-    internal bool GetIgnoreLayerCollision(int layer1, int layer2)
-    {
-        CheckLayer(layer1);
-        CheckLayer(layer2);
-        return (_layerMasks[layer1] & (1 << layer2)) == 0;
-    }
-
-    internal int LayerMaskOf(int layer)
-    {
-        CheckLayer(layer);
-        return _layerMasks[layer];
-    }
-
-    private static void CheckLayer(int layer)
-    {
-        if (layer is < 0 or >= PhysicsLayers.Count)
-            throw new ArgumentOutOfRangeException(nameof(layer), $"physics layers are 0 to {PhysicsLayers.Count - 1}, not {layer}");
-    }
-
-    private void ApplyLayer(Collider2D c)
-    {
-        var layer = c.gameObject.layer;
-        c.appliedLayer = layer;
-        if (layer is < 0 or >= PhysicsLayers.Count)
-        {
-            Log.Warning($"{c.gameObject.name}: physics layer {layer} does not exist; it collides as layer 0");
-            layer = 0;
-        }
-        var category = (Category)(1 << layer);
-        var mask = (Category)_layerMasks[layer];
-        for (var i = 0; i < c.fixtures.Count; i++)
-        {
-            var f = c.fixtures[i];
-            if (f.CollisionCategories != category) f.CollisionCategories = category;
-            if (f.CollidesWith != mask) f.CollidesWith = mask;
-        }
-    }
-
-    private static bool ShouldCollide(Fixture a, Fixture b) =>
-        (a.CollisionCategories & b.CollidesWith) != 0 && (b.CollisionCategories & a.CollidesWith) != 0;
 }

@@ -22,12 +22,12 @@ public sealed class AIMovingController : Behaviour
 
     [NonSetting] public Transform? target;
     [NonSetting] public MovingObject? movingController;
-    [NonSetting] public IAnimatorParameters? animator;
+    [NonSetting] public Animator? animator;
     [NonSetting] public AIState currentState = AIState.Idle;
     [NonSetting] public bool canControllByAI;
     [NonSetting] public bool _deathState, _attackState, _hurtState, _roarState;
 
-    protected override void Awake() => animator = GetComponent<IAnimatorParameters>();
+    protected override void Awake() => animator = GetComponent<Animator>();
 
     protected override void Start()
     {
@@ -94,8 +94,9 @@ public sealed class AIMovingController : Behaviour
     public void UpdateAnimator()
     {
         if (animator is null) return;
-        if (animator.IsInState(0, "Bear Death 4 Feet_Baked")) _deathState = false;
-        if (animator.IsInState(0, "Bear Hurt 4 Feet_Baked")) _hurtState = false;
+        var state = animator.GetCurrentAnimatorStateInfo(0);
+        if (state.IsName("Bear Death 4 Feet_Baked")) _deathState = false;
+        if (state.IsName("Bear Hurt 4 Feet_Baked")) _hurtState = false;
         animator.SetBool("Death", _deathState);
         animator.SetBool("Roar", _roarState);
         animator.SetBool("Hurt", _hurtState);

@@ -18,7 +18,7 @@ public sealed class PlayerController : Behaviour
 
     [NonSetting] public HunterController? hc;
     [NonSetting] public MovingObject? movingController;
-    [NonSetting] public IAnimatorParameters? animator;
+    [NonSetting] public Animator? animator;
     [NonSetting] public bool sightingState;
     [NonSetting] public float fireAngle;
     [NonSetting] public float throwingForce;
@@ -31,7 +31,7 @@ public sealed class PlayerController : Behaviour
     {
         hc = GetComponent<HunterController>();
         movingController = GetComponent<MovingObject>();
-        animator = GetComponent<IAnimatorParameters>();
+        animator = GetComponent<Animator>();
         if (hc is null) Log.Error($"{gameObject.name}: the player controller needs a HunterController on the same object");
     }
 

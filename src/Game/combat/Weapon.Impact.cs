@@ -59,11 +59,14 @@ public sealed partial class Weapon
     }
 
     /// <summary>
-    /// The hit sound (sticking or bouncing off) goes here. It plays nothing until the audio manager is
-    /// in the game: then the two shared keys are made from the first weapon's clips and played with
-    /// this weapon's volume, pitch, spatial blend and loop.
+    /// The sticking or bouncing sound. The key is shared by every weapon: its clip is the one of the
+    /// weapon that played it first; volume, pitch, spatial blend and loop are the hitting weapon's.
     /// </summary>
     private void PlayHitSound(bool target)
     {
+        var settings = target ? hitTargetSound : hitNonTargetSound;
+        ref var key = ref target ? ref hitTargetKey : ref hitNonTargetKey;
+        key ??= new AudioKey(settings.clip);
+        AudioManager.Instance?.PlaySound(key, settings.volume, settings.pitch, settings.spatialBlend, settings.loop);
     }
 }

@@ -37,6 +37,9 @@ public sealed class GameManager : Singleton<GameManager>
     public int FirstRun { get; private set; }
     public bool Initialized { get; private set; }
 
+    /// <summary>Why the content could not be loaded; the boot shows it and stops. Null while loading and after success.</summary>
+    public string? LoadError { get; private set; }
+
     private AssetHandle<global::ShopInfo>? _shopInfo;
     private AssetHandle<global::Content>? _content;
     private AssetHandle<InitialUserData>? _userData;
@@ -183,9 +186,9 @@ public sealed class GameManager : Singleton<GameManager>
         var problems = ContentValidator.Validate(Content.key, _content.Result, ShopInfo.key, _shopInfo.Result, UserDataInitial.key, _userData.Result);
         if (problems.Count > 0)
         {
-            // the game cannot run on broken content: say what is wrong and stop
-            Log.Error("The game's content is invalid:\n" + string.Join("\n", problems));
-            Application.Quit();
+            // the game cannot run on broken content: say what is wrong and stop (the boot shows it)
+            LoadError = "The game's content is invalid:\n" + string.Join("\n", problems);
+            Log.Error(LoadError);
             yield break;
         }
         var content = _content.Result!;

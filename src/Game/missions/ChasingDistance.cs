@@ -5,7 +5,9 @@ internal static class ChasingDistance
 {
     public static void Set(GameObject rival, float distance)
     {
-        if (rival.GetComponent<BotIdleStateHandler>() is { } idle) idle.StartChasingDistance = distance;
-        if (rival.GetComponent<BotChasingStateHandler>() is { } chasing) chasing.StartChasingDistance = distance;
+        var idle = rival.GetComponent<BotIdleStateHandler>();
+        if (idle is not null) idle.StartChasingDistance = distance;
+        var chasing = rival.GetComponent<BotChasingStateHandler>();
+        if (chasing is not null) chasing.StartChasingDistance = distance;
     }
 }

@@ -19,17 +19,21 @@ public sealed class SandboxDriver : Behaviour
     public int[] damages = [];
 
     [NonSetting] public WeaponManager? manager;
+    [NonSetting] public PlayerManager? player;
     [NonSetting] public string selected = "";
 
     private static readonly KeyCode[] s_keys = [KeyCode.Alpha1, KeyCode.Alpha2, KeyCode.Alpha3];
 
     protected override void Start()
     {
-        var items = new List<(string, AssetReference, int)>();
-        for (var i = 0; i < weaponIds.Length; i++) items.Add((weaponIds[i], new AssetReference(templateKeys[i]), damages[i]));
+        var shop = new ShopInfo { items = new ItemInfo[weaponIds.Length] };
+        for (var i = 0; i < weaponIds.Length; i++)
+            shop.items[i] = new ItemInfo { ID = weaponIds[i], TemplateReference = new AssetReference(templateKeys[i]), damage = damages[i] };
         selected = weaponIds.Length > 0 ? weaponIds[0] : "";
+        // the hunter stands in the scene already: the manager only tells the supply where he is
         var hunter = hand?.gameObject;
-        manager = new WeaponManager(items, () => hunter, () => selected);
+        player = new PlayerManager([]) { View = hunter };
+        manager = new WeaponManager(shop, player) { SelectedItemId = () => selected };
         StartRoutine(Boot(hunter));
     }
 
@@ -64,5 +68,9 @@ public sealed class SandboxDriver : Behaviour
         }
     }
 
-    protected override void OnDestroy() => manager?.Destroy();
+    protected override void OnDestroy()
+    {
+        manager?.Destroy();
+        player?.Destroy();
+    }
 }

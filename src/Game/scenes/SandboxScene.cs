@@ -15,7 +15,6 @@ public static class SandboxScene
     public const string AttackName = "Sandbox Attack";
 
     private const string Art = "art/sandbox/";
-    private const float WeaponGravityScale = 30f;
     private const int AttackSeed = 7;
 
     public static void Register()
@@ -36,24 +35,21 @@ public static class SandboxScene
     {
         GameLayers.ApplyCollisions();
         Physics2D.gravity = new Vector2(0f, -9.81f);
-        Assets.RegisterTemplate("sandbox/javelin", Javelin);
-        Assets.RegisterTemplate("sandbox/knife", Knife);
-        Assets.RegisterTemplate("sandbox/axe", Axe);
+        WeaponTemplates.Register();
         CharacterTemplates.Register();
 
         var camera = Camera();
         Scenery();
         var hand = Hunter(hunterHealth);
         var bear = Bear(bearAt);
-        Aiming();
-        Controls(camera);
+        HuntControls.Build(camera, Assets.Load<Sprite>(Art + "point.svg"));
 
         var driver = new GameObject("Sandbox").AddComponent<SandboxDriver>();
         driver.hand = hand;
         driver.rival = bear;
         driver.sceneName = scene.name;
-        driver.weaponIds = ["javelin", "knife", "axe"];
-        driver.templateKeys = ["sandbox/javelin", "sandbox/knife", "sandbox/axe"];
+        driver.weaponIds = ["flint-javelin", "bone-knife", "stone-axe"];
+        driver.templateKeys = [WeaponTemplates.Key("flint-javelin"), WeaponTemplates.Key("bone-knife"), WeaponTemplates.Key("stone-axe")];
         driver.damages = [20, 15, 30];
     }
 
@@ -84,12 +80,12 @@ public static class SandboxScene
         Sprite(hills, "hills.svg", "Background");
 
         var ground = new GameObject("Ground") { layer = GameLayers.Ground };
-        ground.transform.position = new Vector3(0f, -10f, 0f);
+        ground.transform.position = new Vector3(0f, -30f, 0f);
         Sprite(ground, "ground.svg", "Ground");
-        ground.AddComponent<BoxCollider2D>().size = new Vector2(400f, 20f);
+        ground.AddComponent<BoxCollider2D>().size = new Vector2(400f, 60f);
 
-        Tree(new Vector2(-70f, 25f));
-        Tree(new Vector2(175f, 25f));
+        Tree(new Vector2(-45f, 25f));
+        Tree(new Vector2(150f, 25f));
     }
 
     private static void Tree(Vector2 at)
@@ -135,122 +131,5 @@ public static class SandboxScene
         text.sortingLayerName = "Foreground";
         popUp.AddComponent<FloatingNumber>();
         return popUp;
-    }
-
-    private static void Aiming()
-    {
-        var point = GameObject.CreateTemplate("Preview Point");
-        Sprite(point, "point.svg", "Preview");
-        var go = new GameObject("Aiming");
-        go.SetActive(false);
-        var aiming = go.AddComponent<AimingController>();
-        aiming.pointTemplate = point;
-        aiming.numberTrajectoryPoints = 100;
-        aiming.frequenceOfPoints = 2f;
-        go.SetActive(true);
-    }
-
-    private static void Controls(Camera camera)
-    {
-        float w = camera.pixelWidth, h = camera.pixelHeight;
-        var pad = new GameObject("Touch Pad");
-        pad.SetActive(false);
-        var touch = pad.AddComponent<TouchPad>();
-        touch.horizontalAxisName = HunterInputs.Horizontal;
-        touch.verticalAxisName = HunterInputs.Vertical;
-        touch.buttonName = HunterInputs.Fire;
-        // a full pull of about 40 units (a third of the screen's height) gives the greatest force
-        touch.XsensetivityEditor = 40f;
-        touch.YsensetivityEditor = 40f;
-        touch.screenRect = new Rect(w * 0.3f, 0f, w * 0.7f, h);
-        pad.SetActive(true);
-
-        var back = new GameObject("Move Back").AddComponent<ButtonHandler>();
-        back.Name = HunterInputs.MoveBack;
-        back.keys = [KeyCode.A, KeyCode.LeftArrow];
-        back.screenRect = new Rect(0f, 0f, w * 0.3f, h * 0.4f);
-    }
-
-    // ---------------------------------------------------------------- weapons
-
-    private static GameObject WeaponBase(string name, WeaponType type, float throwingAngle)
-    {
-        var root = GameObject.CreateTemplate(name);
-        root.layer = GameLayers.Weapon;
-        var rb = root.AddComponent<Rigidbody2D>();
-        rb.gravityScale = WeaponGravityScale;
-        rb.collisionDetectionMode = CollisionDetectionMode2D.Continuous;
-        root.AddComponent<WeakPointHandler>();
-        var weapon = root.AddComponent<Weapon>();
-        weapon.type = type;
-        weapon.initialThrowingAngle = throwingAngle;
-        return root;
-    }
-
-    private static Transform Model(GameObject root, string file)
-    {
-        var model = new GameObject("Model", root.transform) { layer = GameLayers.Weapon };
-        Sprite(model, file, "Weapon Near");
-        return model.transform;
-    }
-
-    /// <summary>An edge whose origin is the back of its blade, pointing along its x axis.</summary>
-    private static WeaponEdge Edge(Transform parent, Vector2 at, float rotation, Vector2 size)
-    {
-        var edge = new GameObject("Edge", parent) { layer = GameLayers.Weapon };
-        edge.transform.localPosition = new Vector3(at, 0f);
-        edge.transform.localRotation = VectorMath.RotationZ(rotation);
-        var box = edge.AddComponent<BoxCollider2D>();
-        box.size = size;
-        box.offset = new Vector2(size.X * 0.5f, 0f);
-        return edge.AddComponent<WeaponEdge>();
-    }
-
-    private static void Sensor(GameObject root, Vector2 at, float radius)
-    {
-        var sensor = root.AddComponent<CircleCollider2D>();
-        sensor.isTrigger = true;
-        sensor.radius = radius;
-        sensor.offset = at;
-    }
-
-    private static GameObject Javelin()
-    {
-        var root = WeaponBase("Javelin", WeaponType.Javelin, 0f);
-        var model = Model(root, "javelin.svg");
-        root.AddComponent<BoxCollider2D>().size = new Vector2(24f, 0.8f);
-        // the javelin is turned along its path about its middle, where the preview starts: it must
-        // also be its centre of mass, or every turn would shift the flight off the previewed curve
-        root.GetComponent<Rigidbody2D>()!.centerOfMass = Vector2.Zero;
-        var weapon = root.GetComponent<Weapon>()!;
-        weapon.model = model;
-        weapon.edges = [Edge(model, new Vector2(12f, 0f), 0f, new Vector2(3f, 1.2f))];
-        Sensor(root, new Vector2(13f, 0f), 1.2f);
-        return root;
-    }
-
-    private static GameObject Knife()
-    {
-        var root = WeaponBase("Knife", WeaponType.Knife, 0f);
-        var model = Model(root, "knife.svg");
-        root.AddComponent<BoxCollider2D>().size = new Vector2(9f, 1.4f);
-        var weapon = root.GetComponent<Weapon>()!;
-        weapon.model = model;
-        weapon.edges = [Edge(model, new Vector2(3.5f, 0f), 0f, new Vector2(2.5f, 1.2f))];
-        Sensor(root, new Vector2(4.5f, 0f), 1f);
-        return root;
-    }
-
-    private static GameObject Axe()
-    {
-        var root = WeaponBase("Axe", WeaponType.Axe, 30f);
-        var model = Model(root, "axe.svg");
-        var haft = new GameObject("Haft", model) { layer = GameLayers.Weapon };
-        haft.AddComponent<BoxCollider2D>().size = new Vector2(1.2f, 12f);
-        var weapon = root.GetComponent<Weapon>()!;
-        weapon.model = model;
-        weapon.edges = [Edge(model, new Vector2(3.4f, 3.6f), 0f, new Vector2(1.6f, 5f))];
-        Sensor(root, new Vector2(0f, 3f), 2f);
-        return root;
     }
 }

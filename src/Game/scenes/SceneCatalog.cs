@@ -6,10 +6,14 @@ namespace Kelm.Tarnveld;
 public static class SceneCatalog
 {
     /// <summary>The scene a normal start opens.</summary>
-    public const string BootScene = PlaceholderScene.Name;
+    public const string BootScene = Tarnveld.BootScene.Name;
 
     private static readonly (string name, Action<Scene> build)[] s_scenes =
     [
+        (Tarnveld.BootScene.Name, Tarnveld.BootScene.Build),
+        (SceneLoader.LoadingScene, LoadingScene.Build),
+        (MenuScene.Name, MenuScene.Build),
+        (GameScene.Name, GameScene.Build),
         (PlaceholderScene.Name, PlaceholderScene.Build),
         (SandboxScene.Name, SandboxScene.Build),
         (SandboxScene.AttackName, SandboxScene.BuildAttack),

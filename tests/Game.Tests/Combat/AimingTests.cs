@@ -14,13 +14,18 @@ public class AimingTests
         Assert.Equal(2f + 15f - 4.5f, points[2].Y, 0.0001f);
     }
 
-    private sealed class RecordingAnimator : Behaviour, IAnimatorParameters
+    /// <summary>The hunter's parameters, with a state that the throw trigger leads to from anywhere.</summary>
+    private static AnimatorController HunterAnimation()
     {
-        public readonly List<string> calls = new();
-        public void SetBool(string name, bool value) => calls.Add($"{name}={value}");
-        public void SetTrigger(string name) => calls.Add("set " + name);
-        public void ResetTrigger(string name) => calls.Add("reset " + name);
-        public bool IsInState(int layer, string stateName) => false;
+        var c = new AnimatorController("hunter");
+        c.AddBool("Aiming");
+        c.AddTrigger("Throw Weapon");
+        c.AddState("Idle", loop: true);
+        var thrown = c.AddState("Throw", loop: true);
+        var t = c.AddAnyStateTransition(thrown);
+        t.AddCondition(AnimatorConditionMode.If, 0, "Throw Weapon");
+        t.canTransitionToSelf = false;
+        return c;
     }
 
     private sealed class Rig
@@ -29,7 +34,7 @@ public class AimingTests
         public readonly HunterController hand;
         public readonly PlayerController player;
         public readonly AimingController aiming;
-        public readonly RecordingAnimator animator;
+        public readonly Animator animator;
         public readonly Weapon weapon;
 
         public Rig()
@@ -44,7 +49,8 @@ public class AimingTests
             preview.SetActive(true);
             GameObject hunter;
             (hand, hunter) = Hunter(Vector2.Zero);
-            animator = hunter.AddComponent<RecordingAnimator>();
+            animator = hunter.AddComponent<Animator>();
+            animator.runtimeAnimatorController = HunterAnimation();
             player = hunter.AddComponent<PlayerController>();
             player.throwingForceBasic = 100f;
             weapon = WeaponObject().GetComponent<Weapon>()!;
@@ -144,12 +150,12 @@ public class AimingTests
         // frames without a physics step must not lose the release
         rig.host.Step(0.005f);
         rig.host.Step(0.005f);
+        Assert.True(rig.animator.GetBool("Aiming"));
         rig.Steps(2);
         Assert.Equal(170f, rig.player.force);
         Assert.Equal(rig.player.fireAngle, rig.player.angle);
-        Assert.Contains("set Throw Weapon", rig.animator.calls);
-        Assert.Contains("Aiming=True", rig.animator.calls);
-        Assert.Equal("Aiming=False", rig.animator.calls.Last(c => c.StartsWith("Aiming")));
+        Assert.True(rig.animator.GetCurrentAnimatorStateInfo(0).IsName("Throw"));
+        Assert.False(rig.animator.GetBool("Aiming"));
         Assert.Empty(log.entries);
 
         rig.host.StepSeconds(0.5f, Step);
@@ -157,6 +163,5 @@ public class AimingTests
         Assert.Null(rig.hand.CurrentWeapon);
         var v = rig.weapon.Rb2D!.velocity;
         Assert.Equal(rig.player.angle, MathF.Atan2(v.Y, v.X) * Mathf.Rad2Deg, 0.5f);
-        Assert.Equal(1, rig.animator.calls.Count(c => c == "set Throw Weapon"));
     }
 }

@@ -48,7 +48,7 @@ public class WeaponImpactTests
     {
         Host();
         var (_, health, head) = Dummy(new Vector2(20, 0), health: 200);
-        var manager = new WeaponManager([], () => null, () => null) { HurtStreak = 2 };
+        var manager = new WeaponManager(new ShopInfo(), new PlayerManager([])) { HurtStreak = 2 };
         Messenger.AddListener<Weapon>(GameEvents.WEAPON_START_HANDLING_COLLISION, manager.OnWeaponStartHandlingCollision);
         var weapon = WeaponObject().GetComponent<Weapon>()!;
         weapon.initialDamage = 20;
@@ -64,7 +64,7 @@ public class WeaponImpactTests
     public void Sticking_into_something_without_health_is_no_wound_and_ends_the_streak()
     {
         Host();
-        var manager = new WeaponManager([], () => null, () => null) { HurtStreak = 3 };
+        var manager = new WeaponManager(new ShopInfo(), new PlayerManager([])) { HurtStreak = 3 };
         Messenger.AddListener<Weapon>(GameEvents.WEAPON_FINISH_HANDLING_COLLISION, manager.OnWeaponFinishHandlingCollision);
         var log = new EventLog().Listen<Weapon>(GameEvents.WEAPON_START_HANDLING_COLLISION).Listen<Weapon>(GameEvents.WEAPON_FINISH_HANDLING_COLLISION);
         var post = new GameObject("post");
@@ -124,6 +124,20 @@ public class WeaponImpactTests
         Assert.Equal(1, reports);
         Assert.Empty(log.entries);
         Assert.Same(hand.sight, weapon.transform.parent);
+    }
+
+    [Fact]
+    public void A_weapon_held_against_an_animal_strikes_nothing_until_it_is_thrown()
+    {
+        var host = Host();
+        var (_, health, _) = Dummy(new Vector2(0, 0));
+        var weapon = WeaponObject().GetComponent<Weapon>()!;
+        weapon.transform.position = new Vector3(-2, 0, 0);
+        var log = new EventLog().Listen<Weapon>(GameEvents.WEAPON_START_HANDLING_COLLISION);
+        host.StepFrames(5, Step);
+        Assert.Empty(log.entries);
+        Assert.False(weapon.Collided);
+        Assert.Equal(100, health.CurrentHealth);
     }
 
     [Fact]
@@ -187,6 +201,42 @@ public class WeaponImpactTests
         Assert.True(a2 < a1);
         Assert.True(360f - a1 < 500f * Step + 1e-3f);
         Assert.Equal(0f, VectorMath.AngleZ(knife.transform.rotation));
+    }
+
+    private static AudioClip Clip(string name)
+    {
+        var clip = AudioClip.Create(name, new float[SilentAudioBackend.DefaultSampleRate], 1, SilentAudioBackend.DefaultSampleRate);
+        clip.name = name;
+        return clip;
+    }
+
+    [Fact]
+    public void All_weapons_share_the_two_hit_sounds_made_from_the_clips_of_the_first_to_play_each()
+    {
+        var host = Host();
+        new GameObject("Game Manager").AddComponent<AudioManager>();
+        host.Step();
+        Weapon.hitTargetKey = Weapon.hitNonTargetKey = null;
+        var (bot, _, _) = Dummy(new Vector2(20, 0));
+        var javelin = WeaponObject().GetComponent<Weapon>()!;
+        javelin.hitTargetSound = new AudioClipSettings { clip = Clip("thud"), volume = 0.5f };
+        javelin.hitNonTargetSound = new AudioClipSettings { clip = Clip("clang") };
+        var knife = WeaponObject("knife", WeaponType.Knife).GetComponent<Weapon>()!;
+        knife.hitTargetSound = new AudioClipSettings { clip = Clip("clink"), volume = 0.9f };
+        var struck = bot.GetComponent<Collider2D>()!;
+
+        javelin.OnEdgeHit(javelin.edges[0], Strike(javelin.edges[0], struck, new Vector2(1, 0)));
+        var key = Weapon.hitTargetKey;
+        knife.OnEdgeHit(knife.edges[0], Strike(knife.edges[0], struck, new Vector2(1, 0)));
+
+        Assert.NotNull(key);
+        Assert.Same(key, Weapon.hitTargetKey);
+        Assert.Equal("thud", key.clip!.name);
+        Assert.Null(Weapon.hitNonTargetKey);
+        var source = EngineObject.FindObjectsOfType<AudioSource>().Single(s => s.clip?.name == "thud");
+        Assert.True(source.isPlaying);
+        Assert.Equal(0.5f, source.volume);
+        Weapon.hitTargetKey = null;
     }
 
     [Fact]

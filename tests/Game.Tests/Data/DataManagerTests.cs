@@ -29,7 +29,7 @@ public class DataManagerTests : IDisposable
             new ModeData { ID = "4", locked = true, levels = Enumerable.Range(1, 10).Select(i => new LevelData { ID = $"{i}", locked = true }).ToArray() },
         ];
         record.Mode = 1;
-        record.WeaponInfo = [new SavePurchasableItem { ID = "spear", purchased = true }, new SavePurchasableItem { ID = "axe", purchased = true, selected = true }];
+        record.WeaponInfo = [new SavePurchasableItem { ID = "flint-javelin", purchased = true }, new SavePurchasableItem { ID = "stone-axe", purchased = true, selected = true }];
         record.Score = score;
         return record;
     }
@@ -40,7 +40,7 @@ public class DataManagerTests : IDisposable
         _world.InitStore(SignInStatus.Canceled);
         var game = _world.StartGame();
         Assert.Equal(1, game.indMode);
-        Assert.Equal("spear", game.Shop!.selected!.data.ID);
+        Assert.Equal("flint-javelin", game.Shop!.selected!.data.ID);
         Assert.Equal(0, game.Shop.Money);
         Assert.False(game.Progress[1].locked);
         Assert.False(game.Progress[1].levels[0].locked);
@@ -70,7 +70,7 @@ public class DataManagerTests : IDisposable
         SaveManager.Save(FromShippedContent(7));
         var game = _world.StartGame();
         Assert.Equal(500, game.Shop!.Money);
-        Assert.Equal("axe", game.Shop.selected!.data.ID);
+        Assert.Equal("stone-axe", game.Shop.selected!.data.ID);
         Assert.False(game.Progress[1].levels[2].locked);
         Assert.DoesNotContain(_world.Logs, l => l.text.Contains("Data.dat", StringComparison.Ordinal) && l.level == LogLevel.Error);
     }
@@ -150,11 +150,12 @@ public class DataManagerTests : IDisposable
         _world.InitStore();
         var game = _world.StartGame();
         game.Shop!.MoneyAdd(100, true);
-        game.Shop.Purchase(game.Shop.GetItem("knife")!);
+        var knife = game.Shop.GetItem("bone-knife")!;
+        game.Shop.Purchase(knife);
         _world.Host.StepFrames(3);
         var saved = CloudSave();
-        Assert.Equal(50, saved.Score);
-        Assert.Contains(saved.WeaponInfo, w => w.ID == "knife" && w.purchased && w.selected);
+        Assert.Equal(100 - knife.data.cost, saved.Score);
+        Assert.Contains(saved.WeaponInfo, w => w.ID == "bone-knife" && w.purchased && w.selected);
     }
 
     [Fact]

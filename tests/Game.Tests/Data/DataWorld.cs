@@ -85,9 +85,9 @@ internal static class Saves
         Mode = 2,
         WeaponInfo =
         [
-            new SavePurchasableItem { ID = "spear", purchased = true, selected = false },
-            new SavePurchasableItem { ID = "axe", purchased = true, selected = true },
-            new SavePurchasableItem { ID = "knife", purchased = false, selected = false },
+            new SavePurchasableItem { ID = "flint-javelin", purchased = true, selected = false },
+            new SavePurchasableItem { ID = "stone-axe", purchased = true, selected = true },
+            new SavePurchasableItem { ID = "bone-knife", purchased = false, selected = false },
         ],
         Score = 1234,
     };

@@ -113,7 +113,7 @@ public class GameManagerTests : IDisposable
             _world.Host.StepFrames(5);
             Assert.False(game.Initialized);
             Assert.Null(game.Data);
-            Assert.True(Application.quitRequested);
+            Assert.Contains("records/test-broken-content.json at $.storyInfo[2].ID", game.LoadError);
             Assert.True(_world.LoggedContaining(LogLevel.Error, "records/test-broken-content.json at $.storyInfo[2].ID"));
         }
         finally

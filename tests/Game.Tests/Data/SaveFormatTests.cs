@@ -117,7 +117,7 @@ public class SaveFormatTests : IDisposable
             {"Modes":[{"ID":"1","locked":false,"levels":[]},{"ID":"2","locked":false,"levels":[{"ID":"1","locked":false},{"ID":"2","locked":true}]},
                       {"ID":"3","locked":true,"levels":[{"ID":"1","locked":true}]}],
              "Mode":2,
-             "WeaponInfo":[{"ID":"spear","purchased":true,"selected":false},{"ID":"axe","purchased":true,"selected":true},{"ID":"knife","purchased":false,"selected":false}],
+             "WeaponInfo":[{"ID":"flint-javelin","purchased":true,"selected":false},{"ID":"stone-axe","purchased":true,"selected":true},{"ID":"bone-knife","purchased":false,"selected":false}],
              "Score":1234}
             """);
         Saves.AssertEqual(Saves.Sample(), SaveManager.LoadPC(path));

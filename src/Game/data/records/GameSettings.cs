@@ -28,6 +28,7 @@ namespace Kelm.Tarnveld.Essentials
 {
     /// <summary>A boot step run with the game settings. Concrete loaders are named in records by "$type".</summary>
     [JsonPolymorphic(TypeDiscriminatorPropertyName = "$type")]
+    [JsonDerivedType(typeof(Loaders.TemplateInstantiator), nameof(Loaders.TemplateInstantiator))]
     public interface IEssentialsLoader
     {
         void Load(GameSettings settings);

@@ -1,12 +1,12 @@
 // What the menus need to know of a story, a shop item or any selectable panel.
 
-public sealed class StoryUIStatus
+public sealed class StoryUIStatus : IIdentificated
 {
     public bool locked;
     public string Id { get; set; } = "";
 }
 
-public sealed class ShopUIStatus
+public sealed class ShopUIStatus : IIdentificated
 {
     public bool locked;
     public bool selected;

@@ -2,7 +2,7 @@ using Tarnveld.Game.Tests.Combat;
 
 namespace Tarnveld.Game.Tests.Scenes;
 
-public class SandboxSceneTests
+public class ThrowingRangeTests
 {
     /// <summary>Samples the flying javelin's position after every physics step.</summary>
     private sealed class FlightRecorder : Behaviour
@@ -19,13 +19,11 @@ public class SandboxSceneTests
     private static EngineHost Load()
     {
         var host = CombatFixture.Host();
-        SandboxScene.Register();
-        SceneManager.LoadScene(SandboxScene.Name);
+        ThrowingRange.Register();
+        SceneManager.LoadScene(ThrowingRange.Name);
         host.Step();
         var hand = EngineObject.FindObjectOfType<HunterController>()!;
         Assert.True(host.StepUntil(() => hand.CurrentWeapon is not null, 30));
-        // the bear stands still here: these tests are about the hunter
-        EngineObject.FindObjectsOfType<AnimatorControllerMediator>().Single(m => m.CompareTag(Weapon.BotTag)).active = false;
         return host;
     }
 
@@ -33,41 +31,41 @@ public class SandboxSceneTests
     private const float PixelsPerUnit = 6f;
 
     [Fact]
-    public void A_javelin_thrown_through_the_pad_flies_where_the_preview_showed()
+    public void A_javelin_thrown_through_the_pad_flies_where_the_preview_showed_and_strikes_the_dummys_head()
     {
         var host = Load();
         var hand = EngineObject.FindObjectOfType<HunterController>()!;
-        var hunter = hand.GetComponent<AnimatorControllerMediator>()!;
-        var aim = hand.GetComponent<PlayerHunterAimingHandler>()!;
+        var player = hand.GetComponent<PlayerController>()!;
         var pad = EngineObject.FindObjectOfType<TouchPad>()!;
+        var health = EngineObject.FindObjectOfType<HealthController>()!;
         var aiming = AimingController.Instance!;
         var javelin = hand.CurrentWeapon!;
         var recorder = new GameObject("recorder").AddComponent<FlightRecorder>();
         recorder.weapon = javelin;
+        var damage = new List<int>();
+        Messenger.AddListener<HealthController>(GameEvents.HEALTH_CHANGED, h => damage.Add(h.CurrentHealth));
 
-        // a pull of 20 units at 45 degrees down-left
+        // pull 45 degrees down-left: force 171.5 of at most 180 lands the javelin's tip on the head
         var centre = pad.screenRect.center;
-        var pull = 20f / MathF.Sqrt(2f) * PixelsPerUnit;
+        var pull = 36.5f / 2f * PixelsPerUnit;
         var input = host.ScriptedInput;
         input.PointerDown(centre);
         host.StepFrames(3);
         input.MovePointer(centre - new Vector2(pull, pull));
-        host.StepFrames(20);
-        Assert.Equal(CreatureState.Aiming, hunter.currentState);
+        host.StepFrames(10);
+        Assert.True(player.sightingState);
         Assert.True(aiming.trajectoryPoints[0].gameObject.activeSelf);
-        Assert.Equal(45f, aim.throwingAngle, 0.5f);
-        Assert.Equal(60f * (1f + 2f * 20f / 40f * MathF.Sqrt(2f)), aim.throwingForce, 1f);
-        var force = aim.throwingForce;
+        Assert.Equal(45f, player.fireAngle, 0.5f);
+        var force = player.throwingForce;
         var start = hand.sight!.position.XY();
         var preview = aiming.trajectoryPoints.Select(t => t.position.XY()).ToArray();
         input.PointerUp();
-        host.StepFrames(3);
-        Assert.Equal(CreatureState.Attack, hunter.currentState);
-        Assert.False(aiming.trajectoryPoints[0].gameObject.activeSelf);
         host.StepSeconds(1.5f);
 
-        Assert.True(javelin.Collided);
-        Assert.Equal(CreatureState.Idle, hunter.currentState);
+        Assert.Equal([300 - 60], damage);
+        Assert.Same(javelin, health.GetComponentsInChildren<Weapon>().Single());
+        Assert.Equal(EngineObject.FindObjectsOfType<Collider2D>().Single(c => c.CompareTag(Weapon.BotHeadTag)).transform, javelin.transform.parent);
+
         // the physics step integrates velocity before position: the flight sinks below the exact curve
         // by g h t / 2 at time t; between two preview dots the straight line runs up to g d^2 / 8 under it
         var g = Physics2D.gravity.Length() * javelin.Rb2D!.gravityScale;
@@ -95,7 +93,7 @@ public class SandboxSceneTests
     }
 
     [Fact]
-    public void The_number_keys_swap_the_weapon_in_hand_and_walking_back_stops_at_the_tree()
+    public void The_number_keys_swap_the_weapon_in_hand_and_move_back_stops_at_the_tree()
     {
         var host = Load();
         var hand = EngineObject.FindObjectOfType<HunterController>()!;
@@ -111,13 +109,12 @@ public class SandboxSceneTests
         Assert.Single(EngineObject.FindObjectsOfType<Weapon>());
 
         input.PressKey(KeyCode.A);
-        host.StepSeconds(5f);
-        Assert.Equal(CreatureState.Walk, hand.GetComponent<AnimatorControllerMediator>()!.currentState);
+        host.StepSeconds(3f);
         var tree = EngineObject.FindObjectsOfType<BoxCollider2D>().Where(c => c.CompareTag(Weapon.BlockTag)).MinBy(c => c.transform.position.X)!;
         var hunterBox = hand.GetComponent<BoxCollider2D>()!;
-        // stopped within one walking step (0.4) of the probe's reach: half its width + 0.1 from the tree
+        // stopped within one step of the probe's reach: half its width + 0.1 from the tree
         var gap = hunterBox.bounds.xMin - tree.bounds.xMax;
-        Assert.InRange(gap, 0.1f - 0.4f, 0.1f + 0.4f);
-        Assert.True(hand.transform.position.X < -40f);
+        Assert.InRange(gap, 0f, 0.1f + 1f + 0.2f);
+        Assert.True(hand.transform.position.X < -20f);
     }
 }

@@ -1,0 +1,50 @@
+using Kelm.UI;
+using Tarnveld.Engine;
+using Tarnveld.Engine.UI;
+
+namespace Kelm.Tarnveld.Scenes;
+
+/// <summary>
+/// A horizontal row of cards in a scroll view that snaps to a card. The viewport is made exactly as
+/// wide as <c>fit</c> cards with the padding on both sides, so every resting place of the snap lies
+/// inside the scroll bounds and the two never pull against each other.
+/// </summary>
+public static class CardRow
+{
+    public const float Padding = 40f;
+
+    public static SnapToScrollable Build(Transform parent, Vector2 cardSize, float gap, int fit, float y, out ScrollRect scroll)
+    {
+        var width = fit * (cardSize.X + gap) - gap + 2 * Padding;
+        var view = UiKit.Element("Scroll View", parent, new Vector2(width, cardSize.Y + 2 * Padding), position: new Vector2(0, y));
+        var hits = view.gameObject.AddComponent<Image>();
+        hits.color = Color.clear;
+        hits.raycastTarget = true;
+        view.gameObject.AddComponent<RectMask2D>();
+
+        var content = RectTransform.For(new GameObject("Content", view.transform));
+        content.anchorMin = new Vector2(0, 0);
+        content.anchorMax = new Vector2(0, 1);
+        content.pivot = new Vector2(0, 0.5f);
+        content.sizeDelta = new Vector2(width, 0);
+        content.anchoredPosition = Vector2.Zero;
+        var row = UiKit.Row(content, gap);
+        row.childAlignment = TextAnchor.MiddleLeft;
+        row.padding = new RectOffset { left = (int)Padding, right = (int)Padding };
+        content.gameObject.AddComponent<ContentSizeFitter>().horizontalFit = ContentSizeFitter.FitMode.PreferredSize;
+
+        scroll = view.gameObject.AddComponent<ScrollRect>();
+        scroll.content = content;
+        scroll.viewport = view;
+        scroll.vertical = false;
+        var snap = content.gameObject.AddComponent<SnapToScrollable>();
+        snap.ScrollView = view;
+        var drag = view.gameObject.AddComponent<DragEventTrigger>();
+        drag.onBeginDrag.AddListener(snap.StartDragging);
+        drag.onEndDrag.AddListener(snap.StopDragging);
+        var focus = view.gameObject.AddComponent<ScrollFollowsFocus>();
+        focus.scroll = scroll;
+        focus.margin = Padding;
+        return snap;
+    }
+}

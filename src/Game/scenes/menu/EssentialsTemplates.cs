@@ -1,0 +1,55 @@
+using Kelm.Tarnveld.Synth;
+using Tarnveld.Engine;
+using Tarnveld.Engine.UI;
+
+namespace Kelm.Tarnveld.Scenes;
+
+/// <summary>
+/// The object templates the boot loads by key: the persistent game object (game manager and audio
+/// manager) that the game settings' loader places, and the logo the boot scene shows.
+/// </summary>
+public static class EssentialsTemplates
+{
+    public const string Game = "templates/game-essentials";
+    public const string Logo = "templates/ui/logo";
+    public const string TitleFont = "fonts/DejaVuSerifCondensed-Bold.ttf";
+
+    public const string ContentKey = "records/content.json";
+    public const string ShopKey = "records/shop.json";
+    public const string UserDataKey = "records/initial-user-data.json";
+
+    /// <summary>The store page of the game; {0} is the application identifier.</summary>
+    public const string StoreLink = "https://play.google.com/store/apps/details?id={0}";
+
+    public static void Register()
+    {
+        Assets.RegisterTemplate(Game, BuildGame);
+        Assets.RegisterTemplate(Logo, BuildLogo);
+    }
+
+    private static GameObject BuildGame()
+    {
+        var root = GameObject.CreateTemplate("Game");
+        var game = root.AddComponent<GameManager>();
+        game.Content = new AssetReference(ContentKey);
+        game.ShopInfo = new AssetReference(ShopKey);
+        game.UserDataInitial = new AssetReference(UserDataKey);
+        game.StoreLinkGoogle = StoreLink;
+        game.StoreLinkApple = StoreLink;
+        game.targetFrameRate = 60;
+        root.AddComponent<AudioManager>();
+        return root;
+    }
+
+    /// <summary>The emblem with the game's name under it.</summary>
+    private static GameObject BuildLogo()
+    {
+        var root = GameObject.CreateTemplate("Logo");
+        var rt = RectTransform.For(root);
+        rt.sizeDelta = new Vector2(900, 640);
+        UiKit.Picture(UiKit.Element("Emblem", root.transform, new Vector2(420), new Vector2(0.5f, 1f), new Vector2(0, -210)), UiKit.Art("logo"));
+        var title = UiKit.Label("Title", root.transform, "TARNVELD", 132, UiKit.Gold, new Vector2(900, 170), anchor: new Vector2(0.5f, 0f), position: new Vector2(0, 85));
+        title.font = Assets.Load<Font>(TitleFont);
+        return root;
+    }
+}

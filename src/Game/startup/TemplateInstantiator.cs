@@ -1,0 +1,21 @@
+using Tarnveld.Engine;
+
+namespace Kelm.Tarnveld.Essentials.Loaders;
+
+/// <summary>A boot step that places a copy of one of the game settings' resources at the world origin.</summary>
+[Serializable]
+public sealed class TemplateInstantiator : IEssentialsLoader
+{
+    /// <summary>Position of the template in <see cref="EssentialsGame.GameResources"/>.</summary>
+    public int Index;
+
+    public void Load(GameSettings settings)
+    {
+        if (Index < 0 || Index >= EssentialsGame.GameResources.Length || EssentialsGame.GameResources[Index] is not { } template)
+        {
+            Log.Error($"The boot has no resource {Index} to place (it has {EssentialsGame.GameResources.Length})");
+            return;
+        }
+        EngineObject.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+    }
+}

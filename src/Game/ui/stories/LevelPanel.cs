@@ -1,0 +1,58 @@
+using Tarnveld.Engine;
+using Tarnveld.Engine.UI;
+
+/// <summary>
+/// A card of the level list: the level's name, a lock while it is closed and a check once it has been
+/// won. A locked card cannot be clicked and draws its name in the locked colour.
+/// </summary>
+public sealed class LevelPanel : Behaviour, IInteractablePanel<LevelUIData, LevelUIStatus>
+{
+    public Text? description;
+    public Image? lockImage;
+    public Button? button;
+    public ButtonClickEvents? buttonEvents;
+
+    /// <summary>Shown on a level that has been won.</summary>
+    public GameObject? doneImage;
+
+    [NonSetting] public LevelUIData? Data;
+    [NonSetting] public string Id = "";
+
+    public void Initialize(LevelUIData data, Action? onclicked)
+    {
+        Data = data;
+        button?.onClick.AddListener(() =>
+        {
+            buttonEvents?.OnClick();
+            onclicked?.Invoke();
+        });
+        if (description is not null)
+        {
+            description.text = data.description;
+            description.color = data.descriptionLockedColor;
+        }
+        if (lockImage is not null)
+        {
+            lockImage.sprite = data.lockIcon;
+            lockImage.color = data.lockColor;
+        }
+        Id = data.Id;
+    }
+
+    public void UpdatePanel(LevelUIStatus status)
+    {
+        if (button is not null)
+        {
+            button.interactable = !status.locked;
+            button.gameObject.SetActive(true);
+        }
+        lockImage?.gameObject.SetActive(status.locked);
+        doneImage?.SetActive(status.done && !status.locked);
+        if (description is not null && Data is not null)
+        {
+            description.color = status.locked ? Data.descriptionLockedColor : Data.descriptionUnlockedColor;
+            description.gameObject.SetActive(true);
+        }
+        gameObject.SetActive(true);
+    }
+}
