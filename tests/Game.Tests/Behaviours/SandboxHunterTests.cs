@@ -118,6 +118,6 @@ public class SandboxHunterTests
         // stopped within one walking step (0.4) of the probe's reach: half its width + 0.1 from the tree
         var gap = hunterBox.bounds.xMin - tree.bounds.xMax;
         Assert.InRange(gap, 0.1f - 0.4f, 0.1f + 0.4f);
-        Assert.True(hand.transform.position.X < -40f);
+        Assert.True(hand.transform.position.X < tree.transform.position.X + 15f);
     }
 }
