@@ -13,6 +13,8 @@ internal sealed class DesktopWindow : IDisposable
     public const int MinHeight = 180;
 
     private bool _focused = true;
+    private bool _fullscreen;
+    private bool _modeTold;
     private bool _minimised;
     private int _fps;
 
@@ -32,6 +34,7 @@ internal sealed class DesktopWindow : IDisposable
         _fps = Application.targetFrameRate;
         Raylib.SetTargetFPS(Math.Max(0, _fps));
         if (fullscreen) Raylib.ToggleBorderlessWindowed();
+        _fullscreen = fullscreen;
     }
 
     /// <summary>The player closed the window.</summary>
@@ -43,7 +46,18 @@ internal sealed class DesktopWindow : IDisposable
     /// <summary>Handles the window's own keys and state changes before the engine's frame.</summary>
     public void BeforeFrame()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        // the window opens before the engine runs: tell it the starting mode once, then follow its wishes
+        if (!_modeTold)
+        {
+            Application.fullScreen = _fullscreen;
+            _modeTold = true;
+        }
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Application.fullScreen = !Application.fullScreen;
+        if (Application.fullScreen != _fullscreen)
+        {
+            Raylib.ToggleBorderlessWindowed();
+            _fullscreen = Application.fullScreen;
+        }
 
         if (Application.targetFrameRate != _fps)
         {

@@ -15,6 +15,7 @@ public static class Application
         public bool quitRequested;
         public bool quitNotified;
         public int targetFrameRate = 60;
+        public bool fullScreen;
     }
 
     private static State S => Runtime.Current.AppState;
@@ -39,6 +40,13 @@ public static class Application
     {
         get => S.targetFrameRate;
         set => S.targetFrameRate = value;
+    }
+
+    /// <summary>Borderless fullscreen when true, else a window. The desktop host follows changes and reports its own toggles (F11) here.</summary>
+    public static bool fullScreen
+    {
+        get => S.fullScreen;
+        set => S.fullScreen = value;
     }
 
     public static bool isFocused => S.focused;

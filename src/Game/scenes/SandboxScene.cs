@@ -102,10 +102,6 @@ public static class SandboxScene
         var life = hunter.GetComponent<HealthController>()!;
         life.MaxHealth = health;
         life.CurrentHealth = health;
-        // the camera looks at the field ahead of the hunter
-        var view = new GameObject("Camera Target", hunter.transform);
-        view.transform.localPosition = new Vector3(50f, 30f, 0f);
-        view.AddComponent<CameraTarget>();
         return hunter.GetComponent<HunterController>()!;
     }
 

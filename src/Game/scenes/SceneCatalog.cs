@@ -16,6 +16,7 @@ public static class SceneCatalog
         (GameScene.Name, GameScene.Build),
         (SandboxScene.Name, SandboxScene.Build),
         (SandboxScene.AttackName, SandboxScene.BuildAttack),
+        (Scenes.UiPreviewGameScene.Name, Scenes.UiPreviewGameScene.Build),
     ];
 
     public static IEnumerable<string> Names

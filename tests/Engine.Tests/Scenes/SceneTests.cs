@@ -76,6 +76,34 @@ public class SceneTests
         Assert.Equal(3, EngineObject.FindObjectsOfType<Marker>().Count);
     }
 
+    private sealed class Survivor : Behaviour
+    {
+        protected internal override void Awake() => DontDestroyOnLoad(gameObject);
+    }
+
+    private sealed class Doomed : Behaviour
+    {
+        protected internal override void Awake() => DestroyImmediate(gameObject);
+    }
+
+    [Theory]
+    [InlineData(typeof(Survivor))]
+    [InlineData(typeof(Doomed))]
+    public void A_root_that_leaves_its_scene_while_waking_does_not_keep_the_next_root_asleep(Type leaving)
+    {
+        var host = Setup();
+        SceneManager.Register("Mixed", _ =>
+        {
+            new GameObject("first").AddComponent<Marker>();
+            new GameObject("leaving").AddComponent(leaving);
+            new GameObject("next").AddComponent<Marker>();
+        });
+        SceneManager.LoadSceneAsync("Mixed");
+        host.Step();
+        Assert.Equal(2, Marker.Awakened);
+        Assert.True(GameObject.Find("next")!.activeInHierarchy);
+    }
+
     [Fact]
     public void Unloading_destroys_the_scene_and_moves_the_active_scene_on()
     {

@@ -17,12 +17,22 @@ public static class ModalPanelTemplate
 
         var dialog = UiKit.Stretched("Dialog", root.transform);
         UiKit.Backdrop(dialog.transform);
-        var window = UiKit.Panel("Window", dialog.transform, new Vector2(1100, 700));
+        var window = UiKit.Panel("Window", dialog.transform, new Vector2(1100, 660));
 
-        panel.question = UiKit.Label("Question", window.transform, "", UiKit.BodySize + 4, UiKit.Ink, new Vector2(960, 260),
-            anchor: new Vector2(0.5f, 1f), position: new Vector2(0, -190));
+        // the text and the icon row stay centred above the buttons, whichever of them shows
+        var body = UiKit.Stretched("Body", window.transform);
+        body.offsetMin = new Vector2(70, 215);
+        body.offsetMax = new Vector2(-70, -70);
+        var stack = body.gameObject.AddComponent<StackLayout>();
+        stack.middle = true;
+        stack.fitHeights = true;
+        stack.spacing = 36;
 
-        var icons = UiKit.Element("Icons", window.transform, new Vector2(960, 130), position: new Vector2(0, -70));
+        panel.question = UiKit.Label("Question", body.transform, "", UiKit.BodySize + 4, UiKit.Ink, new Vector2(960, 100));
+        panel.question.resizeTextForBestFit = false;
+        panel.question.lineSpacing = 1.1f;
+
+        var icons = UiKit.Element("Icons", body.transform, new Vector2(960, 130));
         var row = UiKit.Row(icons, 28);
         row.childControlWidth = true;
         panel.icon1 = UiKit.Picture(UiKit.Element("Icon 1", icons.transform, new Vector2(128)), null);

@@ -5,12 +5,13 @@ namespace Kelm.Tarnveld.Scenes;
 
 /// <summary>
 /// Draws a framed picture over a rectangle of any size without stretching its corners: the picture is
-/// cut into nine pieces along a border, corners kept at their size, edges and middle stretched.
+/// cut into nine pieces along a border; corners keep their size, the middle is stretched, and on a
+/// rectangle of fixed size the edges repeat so that stitching keeps its rhythm.
 /// </summary>
 public static class NineSlice
 {
     /// <summary>
-    /// Puts the nine pieces under <paramref name="target"/>, behind its other children. <paramref name="border"/>
+    /// Puts the pieces under <paramref name="target"/>, behind its other children. <paramref name="border"/>
     /// is the cut in the picture's own pixels, <paramref name="drawn"/> the corners' size on the canvas.
     /// </summary>
     public static void Apply(RectTransform target, Sprite sprite, float border, float drawn, Color tint)
@@ -19,29 +20,69 @@ public static class NineSlice
         var k = sprite.pixelsPerUnit / Assets.SvgPixelsPerUnit;
         var r = sprite.rect;
         var b = MathF.Min(border * k, MathF.Min(r.width, r.height) * 0.5f);
-        float[] xs = [r.x, r.x + b, r.xMax - b, r.xMax];
+        var texelsPerUnit = b / drawn;
+        var fixedSize = target.anchorMin == target.anchorMax;
+        var size = target.sizeDelta;
+        // a small panel crops the middle of the picture rather than squeezing it: squeezed pieces
+        // are drawn from a coarse mipmap, which smears the outline past the edge
+        var cropX = fixedSize ? Crop(r.width - 2 * b, (size.X - 2 * drawn) * texelsPerUnit) : 0f;
+        var cropY = fixedSize ? Crop(r.height - 2 * b, (size.Y - 2 * drawn) * texelsPerUnit) : 0f;
+        float[] xs = [r.x, r.x + b + cropX, r.xMax - b - cropX, r.xMax];
         // texture rows run from the top
-        float[] ys = [r.y, r.y + b, r.yMax - b, r.yMax];
+        float[] ys = [r.y, r.y + b + cropY, r.yMax - b - cropY, r.yMax];
+        var tilesX = fixedSize ? Tiles(xs[2] - xs[1], (size.X - 2 * drawn) * texelsPerUnit) : 1;
+        var tilesY = fixedSize ? Tiles(ys[2] - ys[1], (size.Y - 2 * drawn) * texelsPerUnit) : 1;
+
+        var index = 0;
         for (var row = 0; row < 3; row++)
         {
             for (var col = 0; col < 3; col++)
             {
                 var source = new Rect(xs[col], ys[row], xs[col + 1] - xs[col], ys[row + 1] - ys[row]);
-                var piece = new GameObject($"{target.name} {Names[row * 3 + col]}", target.transform);
-                var rt = RectTransform.For(piece);
-                piece.transform.SetSiblingIndex(row * 3 + col);
+                var piece = new Sprite(sprite.texture, source, new Vector2(0.5f), sprite.pixelsPerUnit) { name = $"{sprite.name} {Names[row * 3 + col]}" };
                 // rows go top to bottom, the canvas's y goes up
                 var y = 2 - row;
-                rt.anchorMin = new Vector2(col == 2 ? 1 : 0, y == 2 ? 1 : 0);
-                rt.anchorMax = new Vector2(col == 0 ? 0 : 1, y == 0 ? 0 : 1);
-                rt.offsetMin = new Vector2(col switch { 0 => 0, 1 => drawn, _ => -drawn }, y switch { 0 => 0, 1 => drawn, _ => -drawn });
-                rt.offsetMax = new Vector2(col switch { 0 => drawn, 1 => -drawn, _ => 0 }, y switch { 0 => drawn, 1 => -drawn, _ => 0 });
-                var image = piece.AddComponent<Image>();
-                image.sprite = new Sprite(sprite.texture, source, new Vector2(0.5f), sprite.pixelsPerUnit) { name = $"{sprite.name} {Names[row * 3 + col]}" };
-                image.color = tint;
+                var edgeAcross = col == 1 && y != 1;
+                var edgeDown = y == 1 && col != 1;
+                var n = edgeAcross ? tilesX : edgeDown ? tilesY : 1;
+                for (var i = 0; i < n; i++)
+                {
+                    var go = new GameObject($"{target.name} {Names[row * 3 + col]}", target.transform);
+                    go.transform.SetSiblingIndex(index++);
+                    var rt = RectTransform.For(go);
+                    if (n == 1)
+                    {
+                        rt.anchorMin = new Vector2(col == 2 ? 1 : 0, y == 2 ? 1 : 0);
+                        rt.anchorMax = new Vector2(col == 0 ? 0 : 1, y == 0 ? 0 : 1);
+                        rt.offsetMin = new Vector2(col switch { 0 => 0, 1 => drawn, _ => -drawn }, y switch { 0 => 0, 1 => drawn, _ => -drawn });
+                        rt.offsetMax = new Vector2(col switch { 0 => drawn, 1 => -drawn, _ => 0 }, y switch { 0 => drawn, 1 => -drawn, _ => 0 });
+                    }
+                    else
+                    {
+                        // tiles of a rectangle of fixed size, placed from its lower left corner
+                        var step = ((edgeAcross ? size.X : size.Y) - 2 * drawn) / n;
+                        var from = drawn + i * step;
+                        rt.anchorMin = Vector2.Zero;
+                        rt.anchorMax = Vector2.Zero;
+                        rt.pivot = Vector2.Zero;
+                        rt.sizeDelta = edgeAcross ? new Vector2(step, drawn) : new Vector2(drawn, step);
+                        rt.anchoredPosition = edgeAcross
+                            ? new Vector2(from, y == 2 ? size.Y - drawn : 0)
+                            : new Vector2(col == 2 ? size.X - drawn : 0, from);
+                    }
+                    var image = go.AddComponent<Image>();
+                    image.sprite = piece;
+                    image.color = tint;
+                }
             }
         }
     }
+
+    /// <summary>How much to cut from each end of the middle so that it is no longer than it is drawn (at least two texels stay).</summary>
+    private static float Crop(float middle, float drawnMiddle) => MathF.Max(0f, (middle - MathF.Max(2f, drawnMiddle)) * 0.5f);
+
+    /// <summary>How many copies of an edge fit along it at about their own length.</summary>
+    private static int Tiles(float middle, float drawnMiddle) => middle <= 0f ? 1 : Math.Max(1, (int)MathF.Round(drawnMiddle / middle));
 
     private static readonly string[] Names = ["Top Left", "Top", "Top Right", "Left", "Middle", "Right", "Bottom Left", "Bottom", "Bottom Right"];
 }

@@ -28,6 +28,30 @@ public static class UiKit
 
     public static Sprite Art(string name) => Assets.Load<Sprite>("art/ui/" + name + ".svg");
 
+    /// <summary>One of the game's sounds; silent, with a warning, where they are not loadable (tools, tests).</summary>
+    public static AudioClipSettings Sound(string key, float volume)
+    {
+        try
+        {
+            return new AudioClipSettings { clip = Assets.Load<AudioClip>(key), volume = volume };
+        }
+        catch (AssetException e)
+        {
+            Log.Warning($"The interface is silent: {e.Message}");
+            return new AudioClipSettings();
+        }
+    }
+
+    public static AudioClipSettings ClickSound() => Sound(Synth.SoundBank.Click, 0.8f);
+
+    /// <summary>A click-sound source on <paramref name="go"/>; on a button it plays with every click.</summary>
+    public static ButtonClickEvents Clicking(GameObject go)
+    {
+        var sound = go.AddComponent<ButtonClickEvents>();
+        sound.buttonClip = ClickSound();
+        return sound;
+    }
+
     /// <summary>A screen overlay drawn over canvases of lower <paramref name="sortingOrder"/>, scaled from the reference size.</summary>
     public static Canvas Canvas(GameObject root, int sortingOrder)
     {
@@ -148,6 +172,45 @@ public static class UiKit
         var button = IconButton("Button", rt.transform, icon, out _, RoundButton, new Vector2(0.5f, 1f), new Vector2(0, -RoundButton / 2));
         Label("Caption", rt.transform, caption, SmallSize, captionColor, new Vector2(RoundButton + 80, 50), anchor: new Vector2(0.5f, 0f), position: new Vector2(0, 25));
         return button;
+    }
+
+    /// <summary>A slider over 0 to 1 in a bar frame, with a gold fill and a round knob to drag.</summary>
+    public static Slider Slider(string name, Transform parent, Vector2 size, Vector2? anchor = null, Vector2? position = null)
+    {
+        var rt = Element(name, parent, size, anchor, position);
+        var slider = rt.gameObject.AddComponent<Slider>();
+        Picture(Stretched("Track", rt.transform), Art("bar_frame")).preserveAspect = false;
+        var fill = Stretched("Fill", rt.transform, 10).gameObject.AddComponent<Image>();
+        fill.color = Gold;
+        fill.type = Image.Type.Filled;
+        fill.raycastTarget = false;
+        slider.fillRect = fill.rectTransform;
+        var area = Stretched("Handle Area", rt.transform);
+        area.offsetMin = new Vector2(size.Y * 0.5f, 0);
+        area.offsetMax = new Vector2(-size.Y * 0.5f, 0);
+        var handle = Element("Handle", area.transform, new Vector2(size.Y * 1.3f));
+        var knob = Picture(handle, Art("pad_knob"), hits: true);
+        slider.handleRect = handle;
+        slider.targetGraphic = knob;
+        // the whole bar takes presses, not only the knob
+        rt.gameObject.AddComponent<Image>().color = Color.clear;
+        return slider;
+    }
+
+    /// <summary>An on/off switch: a round box with a check mark, and its caption to the right.</summary>
+    public static Toggle Toggle(string name, Transform parent, string caption, Color captionColor, Vector2 size, Vector2? anchor = null, Vector2? position = null)
+    {
+        var rt = Element(name, parent, size, anchor, position);
+        rt.gameObject.AddComponent<Image>().color = Color.clear;
+        var toggle = rt.gameObject.AddComponent<Toggle>();
+        var box = Element("Box", rt.transform, new Vector2(size.Y), new Vector2(0f, 0.5f), new Vector2(size.Y * 0.5f, 0));
+        toggle.targetGraphic = Picture(box, Art("button_round"));
+        var check = Picture(Element("Check", box.transform, new Vector2(size.Y * 0.62f)), Art("icon_check"), Gold);
+        toggle.graphic = check;
+        var label = Label("Caption", rt.transform, caption, BodySize - 4, captionColor, new Vector2(size.X - size.Y - 24, size.Y), TextAnchor.MiddleLeft,
+            new Vector2(1f, 0.5f), new Vector2(-(size.X - size.Y - 24) * 0.5f, 0));
+        label.resizeTextForBestFit = false;
+        return toggle;
     }
 
     /// <summary>Lays its children side by side, centred, at their own sizes.</summary>

@@ -26,7 +26,7 @@ public sealed class ModalPanel : Behaviour, ICancelHandler
     public GameObject? modalPanelObject;
 
     /// <summary>True while the dialog is up.</summary>
-    public bool IsShowing => modalPanelObject is { activeSelf: true } && isActiveAndEnabled;
+    public bool IsShowing => IsAlive && isActiveAndEnabled && modalPanelObject is { activeSelf: true };
 
     protected override void Awake()
     {

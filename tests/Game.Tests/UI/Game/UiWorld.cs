@@ -4,15 +4,24 @@ using Tarnveld.Engine.UI;
 namespace Tarnveld.Game.Tests.UI.Game;
 
 /// <summary>A fresh headless world for the in-game screens, with helpers to click and press keys as a player does.</summary>
-public abstract class UiWorld
+public abstract class UiWorld : IDisposable
 {
     protected readonly EngineHost host;
 
+    /// <summary>The run's data folder: nothing a test saves reaches the player's own.</summary>
+    protected readonly string dataDir = Directory.CreateTempSubdirectory("tarnveld-ui").FullName;
+
     protected UiWorld()
     {
-        host = GameTestHost.Create();
+        host = GameTestHost.Create(dataDir);
         // the click sound is shared for the whole run; each test starts a run of its own
         ButtonClickEvents.audioKey = null;
+    }
+
+    public virtual void Dispose()
+    {
+        try { Directory.Delete(dataDir, recursive: true); }
+        catch (IOException) { }
     }
 
     protected ScriptedInput Input => host.ScriptedInput;
@@ -34,6 +43,9 @@ public abstract class UiWorld
         Input.TapKey(key);
         host.StepFrames(2);
     }
+
+    protected static void Near(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 0.01f, $"expected {expected}, got {actual}");
 
     protected static bool Shown(Component? c) => c is not null && c.gameObject.activeInHierarchy;
 

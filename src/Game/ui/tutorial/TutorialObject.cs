@@ -1,0 +1,9 @@
+namespace Kelm.Tutorial;
+
+/// <summary>A tutorial step: what it shows and where.</summary>
+[Serializable]
+public sealed class TutorialObject
+{
+    public TutorialInstructionData instruction = new();
+    public TutorialPlace place = new();
+}
