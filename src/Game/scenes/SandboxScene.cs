@@ -23,7 +23,7 @@ public static class SandboxScene
         SceneManager.Register(AttackName, BuildAttack);
     }
 
-    public static void Build(Scene scene) => Build(scene, bearAt: 60f, hunterHealth: 1);
+    public static void Build(Scene scene) => Build(scene, bearAt: 95f, hunterHealth: 1);
 
     public static void BuildAttack(Scene scene)
     {
@@ -108,6 +108,8 @@ public static class SandboxScene
     private static WeakPointCarrier Bear(float at)
     {
         var bear = EngineObject.Instantiate(Assets.Load<GameObject>(AnimalTemplate.KeyOf("bear")), new Vector3(at, 0f, 0f), Quaternion.Identity);
+        // the bear roams ahead and only comes running when the hunter backs far away
+        ChasingDistance.Set(bear, 120f);
         var health = bear.GetComponent<HealthController>()!;
         health.MaxHealth = 120;
         health.CurrentHealth = 120;
