@@ -13,7 +13,7 @@ public sealed class ExecutableTests : IDisposable
     [Theory]
     [InlineData(new[] { "--frames", "x" }, "tarnveld: --frames needs a positive whole number, got 'x'")]
     [InlineData(new[] { "--headless", "--warp" }, "tarnveld: unknown option '--warp' (see --help)")]
-    [InlineData(new[] { "--headless", "--scene", "Nope" }, "tarnveld: unknown scene 'Nope' (known: Placeholder)")]
+    [InlineData(new[] { "--headless", "--scene", "Nope" }, "tarnveld: unknown scene 'Nope' (known: Boot, Loading, Menu, Placeholder, Sandbox)")]
     public void Bad_input_exits_2_with_one_line_on_stderr(string[] args, string line)
     {
         var r = TarnveldProcess.Run(args);
@@ -39,19 +39,19 @@ public sealed class ExecutableTests : IDisposable
     public void A_headless_run_writes_its_report_and_log_into_the_data_folder()
     {
         var report = Path.Combine(_dir, "out", "r.json");
-        var r = TarnveldProcess.Run(["--headless", "--frames", "120", "--report", report, "--data-dir", _dir]);
+        var r = TarnveldProcess.Run(["--headless", "--frames", "300", "--report", report, "--data-dir", _dir]);
         Assert.True(r.ExitCode == 0, r.Stderr);
 
         using var json = JsonDocument.Parse(File.ReadAllText(report));
         var root = json.RootElement;
-        Assert.Equal(120, root.GetProperty("frames").GetInt32());
-        Assert.Equal("Placeholder", root.GetProperty("scene").GetString());
+        Assert.Equal(300, root.GetProperty("frames").GetInt32());
+        // five seconds take the boot through its logo to the menu
+        Assert.Equal("Menu", root.GetProperty("scene").GetString());
         foreach (var key in new[] { "levelsStarted", "levelsWon", "levelsFailed" })
             Assert.Equal(0, root.GetProperty(key).GetInt32());
         foreach (var key in new[] { "updateMsMean", "updateMsP99", "allocBytesPerFrame" })
             Assert.True(root.GetProperty(key).GetDouble() >= 0, key);
-        // the menu never took input in this run
-        Assert.False(root.TryGetProperty("bootMs", out _));
+        Assert.True(root.GetProperty("bootMs").GetDouble() > 0);
 
         Assert.True(File.Exists(Path.Combine(_dir, "Logs", "tarnveld.log")));
     }

@@ -5,12 +5,12 @@ namespace Tarnveld.Desktop.Tests;
 public sealed class PlaceholderSceneTests
 {
     [Fact]
-    public void The_boot_scene_draws_the_emblem_and_the_title_from_the_shipped_content()
+    public void The_title_card_draws_the_emblem_and_the_title_from_the_shipped_content()
     {
         var host = EngineHost.Headless();
         host.NullRenderer.Record = true;
         SceneCatalog.RegisterAll();
-        var load = SceneManager.LoadSceneAsync(SceneCatalog.BootScene);
+        var load = SceneManager.LoadSceneAsync(PlaceholderScene.Name);
         host.StepFrames(2);
 
         Assert.Equal(AsyncStatus.Succeeded, load.Status);
