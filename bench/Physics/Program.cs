@@ -23,11 +23,11 @@ SceneManager.LoadScene(SandboxScene.Name);
 for (var i = 0; i < 30; i++) host.Step(step);
 
 // long, high flights (world gravity, no extra scale) keep every weapon in the air for the whole run
-string[] kinds = ["sandbox/javelin", "sandbox/knife", "sandbox/axe"];
+string[] kinds = [WeaponTemplates.Key("flint-javelin"), WeaponTemplates.Key("bone-knife"), WeaponTemplates.Key("stone-axe")];
 for (var i = 0; i < weapons; i++)
 {
     var template = Assets.Load<GameObject>(kinds[i % kinds.Length]);
-    var copy = EngineObject.Instantiate(template, new Vector3(-100f + i * 4f, 40f, 0f), Quaternion.Identity);
+    var copy = EngineObject.Instantiate(template, new Vector3(-30f + i * 3f, 40f, 0f), Quaternion.Identity);
     var weapon = copy.GetComponent<Weapon>()!;
     weapon.Rb2D!.gravityScale = 1f;
     weapon.Throw(120f + i % 7 * 6f, 70f + i % 5 * 3f);

@@ -23,6 +23,7 @@ public sealed partial class Physics2DModule
     private readonly Dictionary<ShapePair, int> _kinematicOverlaps = new();
     private int _overlapPass;
     private readonly List<Fixture> _candidates = new();
+    private readonly List<(Fixture fixture, AABB box)> _ownShapes = new();
     private readonly QueryReportFixtureDelegate _collectCandidate;
 
     private bool CollectCandidate(Fixture f)
@@ -38,12 +39,7 @@ public sealed partial class Physics2DModule
         {
             var rb = _bodies[i];
             var body = rb.body!;
-            if (body.BodyType != BodyType.Kinematic || !body.Enabled) continue;
-            for (var k = 0; k < rb.colliders.Count; k++)
-            {
-                var fixtures = rb.colliders[k].fixtures;
-                for (var j = 0; j < fixtures.Count; j++) FindOverlaps(fixtures[j]);
-            }
+            if (body.BodyType == BodyType.Kinematic && body.Enabled && rb.colliders.Count > 0) FindOverlaps(rb);
         }
         foreach (var (pair, pass) in _kinematicOverlaps)
         {
@@ -53,33 +49,51 @@ public sealed partial class Physics2DModule
         }
     }
 
-    private void FindOverlaps(Fixture f)
+    // one broad-phase query for the whole body, then shape against shape
+    private void FindOverlaps(Rigidbody2D rb)
     {
-        var own = (Collider2D)f.Tag;
-        var box = BoxOf(f);
+        var own = _ownShapes;
+        own.Clear();
+        var box = default(AABB);
+        for (var k = 0; k < rb.colliders.Count; k++)
+        {
+            var fixtures = rb.colliders[k].fixtures;
+            for (var j = 0; j < fixtures.Count; j++)
+            {
+                var b = BoxOf(fixtures[j]);
+                if (own.Count == 0) box = b;
+                else box.Combine(ref b);
+                own.Add((fixtures[j], b));
+            }
+        }
+        if (own.Count == 0) return;
         _candidates.Clear();
         world.QueryAABB(_collectCandidate, ref box);
+        var body = rb.body!;
         for (var i = 0; i < _candidates.Count; i++)
         {
             var o = _candidates[i];
-            if (o.Body == f.Body || o.Tag is not Collider2D other) continue;
-            switch (o.Body.BodyType)
+            if (o.Body == body || o.Tag is not Collider2D other) continue;
+            var otherType = o.Body.BodyType;
+            // a dynamic body's contacts are Aether's own
+            if (otherType == BodyType.Dynamic) continue;
+            var otherBox = BoxOf(o);
+            for (var k = 0; k < own.Count; k++)
             {
-                case BodyType.Dynamic:
-                    continue; // Aether's own contact
-                case BodyType.Kinematic when other.id < own.id:
-                    continue; // the pair is tested from the other side
-                case BodyType.Static when !f.IsSensor && !o.IsSensor:
-                    continue; // a unit walking into a solid wall only stops by its own probes
+                var (f, ownBox) = own[k];
+                var mine = (Collider2D)f.Tag;
+                // a kinematic pair is tested from the side of its lower id; a solid wall only stops a unit by its own probes
+                if (otherType == BodyType.Kinematic && other.id < mine.id) continue;
+                if (otherType == BodyType.Static && !f.IsSensor && !o.IsSensor) continue;
+                if (!AABB.TestOverlap(ref ownBox, ref otherBox) || !ShouldCollide(f, o)) continue;
+                f.Body.GetTransform(out ATransform xfA);
+                o.Body.GetTransform(out ATransform xfB);
+                if (!Collision.TestOverlap(f.Shape, 0, o.Shape, 0, ref xfA, ref xfB)) continue;
+                var pair = new ShapePair(f, o);
+                var known = _kinematicOverlaps.ContainsKey(pair);
+                _kinematicOverlaps[pair] = _overlapPass;
+                if (!known) BeginOverlap(f, o);
             }
-            if (!ShouldCollide(f, o)) continue;
-            f.Body.GetTransform(out ATransform xfA);
-            o.Body.GetTransform(out ATransform xfB);
-            if (!Collision.TestOverlap(f.Shape, 0, o.Shape, 0, ref xfA, ref xfB)) continue;
-            var pair = new ShapePair(f, o);
-            var known = _kinematicOverlaps.ContainsKey(pair);
-            _kinematicOverlaps[pair] = _overlapPass;
-            if (!known) BeginOverlap(f, o);
         }
     }
 

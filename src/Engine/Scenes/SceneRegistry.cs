@@ -140,7 +140,11 @@ internal sealed class SceneRegistry
         if (scene.IsActivated) return;
         scene.IsActivated = true;
         _building = scene;
-        // index loop: waking objects may create more roots in this scene
+        // a snapshot: waking objects may add roots to this scene or move theirs to the persistent one
+        var roots = scene.roots.ToArray();
+        foreach (var root in roots)
+            if (root.Scene == scene) root.RefreshActive();
+        // roots created by the waking ones are live already; any made inactive-born get their turn now
         for (var i = 0; i < scene.roots.Count; i++) scene.roots[i].RefreshActive();
         _building = null;
         try { SceneLoaded?.Invoke(scene, mode); }

@@ -34,13 +34,14 @@ public static class BallisticAim
 
     /// <summary>
     /// The pad's pull (world units from its centre) for a throw: pulled against the throw's direction,
-    /// and long enough that the force rule <c>basic × (1 − Δx − Δy)</c> with Δ = pull / sensitivity gives the speed.
+    /// and long enough that the force rule <c>basic × (1 + gain × (−Δx − Δy))</c> with Δ = pull / sensitivity
+    /// gives the speed.
     /// </summary>
-    public static Vector2 PadPull(Throw t, float basicForce, float sensitivity)
+    public static Vector2 PadPull(Throw t, float basicForce, float gain, float sensitivity)
     {
         var rad = t.angle * Mathf.Deg2Rad;
         var (sin, cos) = MathF.SinCos(rad);
-        var extra = MathF.Max(0f, t.speed / basicForce - 1f);
+        var extra = MathF.Max(0f, t.speed / basicForce - 1f) / gain;
         // the shortest pull the hunter takes as a throw leaves both axes below -0.05
         var length = MathF.Max(sensitivity * extra / (cos + sin), 0.06f / MathF.Min(cos, sin));
         return new Vector2(-cos * length, -sin * length);

@@ -30,7 +30,8 @@ public sealed class HunterController : Behaviour, ICanHandleWeapon
     {
         yield return new WaitForSeconds(throwDelay);
         if (!weapon.Alive()) yield break;
-        var angle = VectorMath.AngleZ(WeaponContainer.localRotation);
+        // the sight may hang on a jointed arm: its world turn is the aim
+        var angle = VectorMath.AngleZ(WeaponContainer.rotation);
         weapon.Throw(velocity, angle);
         // the hand still holds the weapon while the supply hears of the throw
         Messenger.Broadcast<ICanHandleWeapon>(GameEvents.WEAPON_WAS_THROWN, this);

@@ -40,6 +40,7 @@ public sealed partial class Weapon : Behaviour
     [NonSetting] public bool Collided;
 
     private bool _hurt;
+    private bool _thrown;
     private Rigidbody2D? _rb2D;
     private Transform[] _objectParts = [];
     private SpriteRenderer[] _graphic = [];
@@ -72,7 +73,7 @@ public sealed partial class Weapon : Behaviour
         _objectParts = GetComponentsInChildren<Transform>(true);
         if (edges.Length == 0) Log.Warning($"{gameObject.name}: a weapon without edges never sticks into anything");
         for (var i = 0; i < edges.Length; i++)
-            if (edges[i] is { } edge) edge.onCollide += OnEdgeHit;
+            if (edges[i] is { } edge) edge.onCollide += OnEdgeStrike;
         _graphic = GetComponentsInChildren<SpriteRenderer>(true);
         RendererLayer(rendererStartLayer);
     }
@@ -81,6 +82,8 @@ public sealed partial class Weapon : Behaviour
     public void Throw(float startVelocity, float startAngle)
     {
         transform.SetParent(null);
+        _thrown = true;
+        for (var i = 0; i < edges.Length; i++) edges[i]?.Reset();
         if (_rb2D is not null)
         {
             _rb2D.bodyType = RigidbodyType2D.Dynamic;
@@ -97,6 +100,13 @@ public sealed partial class Weapon : Behaviour
                 break;
         }
         RendererLayer(rendererThrowLayer);
+    }
+
+    // a weapon still in the hand only brushes what it touches (an animal come close, say): only a
+    // thrown weapon strikes, with edges made ready again at the throw
+    private void OnEdgeStrike(WeaponEdge edge, Collision2D collision)
+    {
+        if (_thrown) OnEdgeHit(edge, collision);
     }
 
     /// <summary>The javelin's nose follows its flight path until it strikes something.</summary>
@@ -171,7 +181,7 @@ public sealed partial class Weapon : Behaviour
         {
             if (edges[i] is not { } edge) continue;
             edge.Reset();
-            edge.onCollide -= OnEdgeHit;
+            edge.onCollide -= OnEdgeStrike;
         }
     }
 }

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Ferrow.Utils;
+using Kelm.Weapons;
 using Tarnveld.Engine;
 
 namespace Kelm.Tarnveld;
@@ -13,15 +14,6 @@ namespace Kelm.Tarnveld;
 /// </summary>
 public sealed class WeaponManager
 {
-    /// <summary>A shop weapon: its template reference, the loaded template and its damage.</summary>
-    public sealed class WeaponData(AssetReference templateReference, int damage)
-    {
-        public readonly AssetReference TemplateReference = templateReference;
-        public readonly int damage = damage;
-        public GameObject? template;
-        internal AssetHandle<GameObject>? handle;
-    }
-
     public sealed class CreateInfo(ICanHandleWeapon handler, float delay)
     {
         public readonly ICanHandleWeapon Handler = handler;
@@ -38,22 +30,23 @@ public sealed class WeaponManager
     public readonly List<CreateInfo> Creations = new();
     public readonly List<Weapon> WeaponsFlying = new();
     public readonly List<Weapon> WeaponsCollided = new();
-    public readonly Dictionary<string, WeaponData> Weapons = new();
+    public readonly Dictionary<string, WeaponInitData> Weapons = new();
+    public readonly PlayerManager Player;
+    public readonly ShopInfo Shop;
 
-    private readonly Func<GameObject?> _hunter;
-    private readonly Func<string?> _selectedItemId;
+    /// <summary>The shop item handed out: the one selected in the shop, unless a scene of its own says otherwise.</summary>
+    public Func<string?> SelectedItemId = static () => GameManager.Instance?.Shop?.selected?.data.ID;
+
+    private readonly Dictionary<WeaponInitData, AssetHandle<GameObject>> _handles = new();
     private readonly Action<ICanHandleWeapon> _onThrown;
     private readonly Action<Weapon> _onStart, _onFinish;
     private bool _listening;
 
-    /// <param name="items">The shop's weapons in shop order: item ID, template reference, damage.</param>
-    /// <param name="hunter">The hunter's object of the current level, or null.</param>
-    /// <param name="selectedItemId">The ID of the shop item selected for play.</param>
-    public WeaponManager(IEnumerable<(string ID, AssetReference TemplateReference, int damage)> items, Func<GameObject?> hunter, Func<string?> selectedItemId)
+    public WeaponManager(ShopInfo shop, PlayerManager player)
     {
-        _hunter = hunter;
-        _selectedItemId = selectedItemId;
-        foreach (var (id, reference, damage) in items) Weapons[id] = new WeaponData(reference, damage);
+        Shop = shop;
+        Player = player;
+        foreach (var item in shop.items) Weapons[item.ID] = new WeaponInitData { TemplateReference = item.TemplateReference, damage = item.damage };
         _onThrown = OnWeaponThrown;
         _onStart = OnWeaponStartHandlingCollision;
         _onFinish = OnWeaponFinishHandlingCollision;
@@ -78,10 +71,10 @@ public sealed class WeaponManager
         Inited = true;
     }
 
-    private static IEnumerator Load(WeaponData data)
+    private IEnumerator Load(WeaponInitData data)
     {
         var handle = data.TemplateReference.LoadAssetAsync<GameObject>();
-        data.handle = handle;
+        _handles[data] = handle;
         yield return handle;
         data.template = handle.Result;
     }
@@ -111,11 +104,9 @@ public sealed class WeaponManager
 
     public void Destroy()
     {
-        foreach (var data in Weapons.Values)
-        {
-            if (data.TemplateReference.RuntimeKeyIsValid() && data.handle is { } handle && handle.IsValid()) handle.Release();
-            data.handle = null;
-        }
+        foreach (var (data, handle) in _handles)
+            if (data.TemplateReference.RuntimeKeyIsValid() && handle.IsValid()) handle.Release();
+        _handles.Clear();
         if (!_listening) return;
         Messenger.RemoveListener(GameEvents.WEAPON_WAS_THROWN, _onThrown);
         Messenger.RemoveListener(GameEvents.WEAPON_START_HANDLING_COLLISION, _onStart);
@@ -137,7 +128,7 @@ public sealed class WeaponManager
             WeaponCreate(handler);
         }
 
-        var hunter = _hunter();
+        var hunter = Player.View;
         if (!hunter.Alive()) return;
         var center = hunter.transform.position;
         var radiusSq = DespawnRadius * DespawnRadius;
@@ -186,7 +177,7 @@ public sealed class WeaponManager
     public void WeaponCreate(ICanHandleWeapon weaponTaker)
     {
         if (!weaponTaker.CanHandleWeapon) return;
-        var id = _selectedItemId();
+        var id = SelectedItemId();
         if (id is null || !Weapons.TryGetValue(id, out var data))
         {
             Log.Error($"Weapon supply: the selected item '{id}' is not a weapon of the shop");

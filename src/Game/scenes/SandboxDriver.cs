@@ -4,13 +4,14 @@ using Tarnveld.Engine;
 
 /// <summary>
 /// Runs the sandbox: an endless weapon supply for the hunter, keys 1, 2 and 3 to pick the javelin,
-/// the knife or the axe, the dummy's weak points, and the camera on the hunter.
+/// the knife or the axe, the bear's weak point, the camera on the hunter, and R to start over.
 /// </summary>
 public sealed class SandboxDriver : Behaviour
 {
     public HunterController? hand;
-    public WeakPointCarrier? dummy;
-    public int dummyWeakPoints = 2;
+    public WeakPointCarrier? rival;
+    public int rivalWeakPoints = 1;
+    public string sceneName = "";
 
     /// <summary>Item ID and template key of each weapon, in the order of the number keys.</summary>
     public string[] weaponIds = [];
@@ -18,17 +19,21 @@ public sealed class SandboxDriver : Behaviour
     public int[] damages = [];
 
     [NonSetting] public WeaponManager? manager;
+    [NonSetting] public PlayerManager? player;
     [NonSetting] public string selected = "";
 
     private static readonly KeyCode[] s_keys = [KeyCode.Alpha1, KeyCode.Alpha2, KeyCode.Alpha3];
 
     protected override void Start()
     {
-        var items = new List<(string, AssetReference, int)>();
-        for (var i = 0; i < weaponIds.Length; i++) items.Add((weaponIds[i], new AssetReference(templateKeys[i]), damages[i]));
+        var shop = new ShopInfo { items = new ItemInfo[weaponIds.Length] };
+        for (var i = 0; i < weaponIds.Length; i++)
+            shop.items[i] = new ItemInfo { ID = weaponIds[i], TemplateReference = new AssetReference(templateKeys[i]), damage = damages[i] };
         selected = weaponIds.Length > 0 ? weaponIds[0] : "";
+        // the hunter stands in the scene already: the manager only tells the supply where he is
         var hunter = hand?.gameObject;
-        manager = new WeaponManager(items, () => hunter, () => selected);
+        player = new PlayerManager([]) { View = hunter };
+        manager = new WeaponManager(shop, player) { SelectedItemId = () => selected };
         StartRoutine(Boot(hunter));
     }
 
@@ -39,7 +44,7 @@ public sealed class SandboxDriver : Behaviour
         hand.CanHandleWeapon = true;
         manager.Restart(0, hand);
         Messenger.Broadcast(GameEvents.PLAYER_ACTIVATED, hunter);
-        dummy?.Activate(dummyWeakPoints, 1f);
+        rival?.Activate(rivalWeakPoints, 1f);
     }
 
     protected override void Update()
@@ -47,6 +52,7 @@ public sealed class SandboxDriver : Behaviour
         manager?.Update();
         for (var i = 0; i < s_keys.Length && i < weaponIds.Length; i++)
             if (Input.GetKeyDown(s_keys[i])) Select(weaponIds[i]);
+        if (Input.GetKeyDown(KeyCode.R) && sceneName.Length > 0) SceneManager.LoadScene(sceneName);
     }
 
     /// <summary>Picks the weapon kind handed out from now on and swaps the one in the hand.</summary>
@@ -62,5 +68,9 @@ public sealed class SandboxDriver : Behaviour
         }
     }
 
-    protected override void OnDestroy() => manager?.Destroy();
+    protected override void OnDestroy()
+    {
+        manager?.Destroy();
+        player?.Destroy();
+    }
 }

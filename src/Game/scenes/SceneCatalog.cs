@@ -13,8 +13,10 @@ public static class SceneCatalog
         (Tarnveld.BootScene.Name, Tarnveld.BootScene.Build),
         (SceneLoader.LoadingScene, LoadingScene.Build),
         (MenuScene.Name, MenuScene.Build),
+        (GameScene.Name, GameScene.Build),
         (PlaceholderScene.Name, PlaceholderScene.Build),
         (SandboxScene.Name, SandboxScene.Build),
+        (SandboxScene.AttackName, SandboxScene.BuildAttack),
     ];
 
     public static IEnumerable<string> Names

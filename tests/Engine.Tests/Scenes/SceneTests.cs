@@ -121,3 +121,28 @@ public class SceneTests
         Assert.Null(GameObject.Find("half"));
     }
 }
+
+public class SceneActivationTests
+{
+    private sealed class Survivor : Behaviour
+    {
+        protected internal override void Awake() => DontDestroyOnLoad(gameObject);
+    }
+
+    [Fact]
+    public void A_root_that_moves_itself_to_the_persistent_scene_while_waking_does_not_make_the_next_root_miss_its_turn()
+    {
+        var host = EngineHost.Headless();
+        SceneManager.Register("Level", _ =>
+        {
+            new GameObject("survivor").AddComponent<Survivor>();
+            new GameObject("camera");
+            new GameObject("ground");
+        });
+        SceneManager.LoadScene("Level");
+        host.Step();
+        Assert.True(GameObject.Find("survivor")!.activeInHierarchy);
+        Assert.NotNull(GameObject.Find("camera"));
+        Assert.NotNull(GameObject.Find("ground"));
+    }
+}

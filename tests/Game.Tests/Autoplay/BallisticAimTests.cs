@@ -30,18 +30,19 @@ public class BallisticAimTests
     }
 
     [Theory]
-    [InlineData(30f, 150f)]
-    [InlineData(45f, 200f)]
-    [InlineData(20f, 264f)]
-    public void The_pad_pull_gives_back_the_angle_and_the_force_of_the_throw(float angle, float speed)
+    [InlineData(30f, 150f, 1f)]
+    [InlineData(45f, 200f, 1f)]
+    [InlineData(20f, 264f, 1f)]
+    [InlineData(35f, 180f, 2f)]
+    public void The_pad_pull_gives_back_the_angle_and_the_force_of_the_throw(float angle, float speed, float gain)
     {
         const float basic = 132f, sensitivity = 40f;
-        var pull = BallisticAim.PadPull(new BallisticAim.Throw(angle, speed), basic, sensitivity);
+        var pull = BallisticAim.PadPull(new BallisticAim.Throw(angle, speed), basic, gain, sensitivity);
         Assert.True(pull.X < -0.05f && pull.Y < -0.05f);
         // how the hunter reads the pad: the direction gives the angle, the deltas the force
         var dir = Vector2.Normalize(pull);
         var readAngle = MathF.Atan2(dir.Y, dir.X) * 180f / MathF.PI + 180f;
-        var force = Math.Clamp(basic * (1f - pull.Y / sensitivity - pull.X / sensitivity), basic, 2f * basic);
+        var force = Math.Clamp(basic * (1f + gain * (-pull.Y / sensitivity - pull.X / sensitivity)), basic, 2f * basic);
         Assert.Equal(angle, readAngle, 2);
         Assert.InRange(force, speed - 0.5f, speed + 0.5f);
     }

@@ -48,7 +48,7 @@ public class WeaponImpactTests
     {
         Host();
         var (_, health, head) = Dummy(new Vector2(20, 0), health: 200);
-        var manager = new WeaponManager([], () => null, () => null) { HurtStreak = 2 };
+        var manager = new WeaponManager(new ShopInfo(), new PlayerManager([])) { HurtStreak = 2 };
         Messenger.AddListener<Weapon>(GameEvents.WEAPON_START_HANDLING_COLLISION, manager.OnWeaponStartHandlingCollision);
         var weapon = WeaponObject().GetComponent<Weapon>()!;
         weapon.initialDamage = 20;
@@ -64,7 +64,7 @@ public class WeaponImpactTests
     public void Sticking_into_something_without_health_is_no_wound_and_ends_the_streak()
     {
         Host();
-        var manager = new WeaponManager([], () => null, () => null) { HurtStreak = 3 };
+        var manager = new WeaponManager(new ShopInfo(), new PlayerManager([])) { HurtStreak = 3 };
         Messenger.AddListener<Weapon>(GameEvents.WEAPON_FINISH_HANDLING_COLLISION, manager.OnWeaponFinishHandlingCollision);
         var log = new EventLog().Listen<Weapon>(GameEvents.WEAPON_START_HANDLING_COLLISION).Listen<Weapon>(GameEvents.WEAPON_FINISH_HANDLING_COLLISION);
         var post = new GameObject("post");
@@ -144,6 +144,29 @@ public class WeaponImpactTests
         var stuckAt = weapon.transform.position;
         host.StepSeconds(0.5f, Step);
         Assert.Equal(stuckAt, weapon.transform.position);
+    }
+
+    [Fact]
+    public void A_weapon_still_held_brushes_an_animal_without_wounding_it_and_strikes_once_thrown()
+    {
+        var host = Host();
+        var (hand, _) = Hunter(new Vector2(0, 0));
+        var weapon = WeaponObject().GetComponent<Weapon>()!;
+        weapon.transform.SetParent(hand.sight);
+        weapon.transform.localPosition = Vector3.Zero;
+        host.Step(Step);
+        // the animal walks up to the hunter until the held weapon's tip is inside it
+        var (bot, health, _) = Dummy(new Vector2(9, 10));
+        host.StepFrames(3, Step);
+
+        Assert.Equal(100, health.CurrentHealth);
+        Assert.Same(hand.sight, weapon.transform.parent);
+
+        bot.transform.position = new Vector3(60, 10, 0);
+        host.StepFrames(3, Step);
+        weapon.Throw(200f, 0f);
+        host.StepSeconds(0.5f, Step);
+        Assert.Equal(90, health.CurrentHealth);
     }
 
     [Fact]

@@ -26,9 +26,15 @@ public class WeaponManagerTests
             Assets.RegisterTemplate("weapons/javelin", () => WeaponObject("javelin", template: true));
             Assets.RegisterTemplate("weapons/axe", () => WeaponObject("axe", WeaponType.Axe, template: true));
             (hand, hunter) = Hunter(Vector2.Zero);
-            manager = new WeaponManager(
-                [("javelin", new AssetReference("weapons/javelin"), 25), ("axe", new AssetReference("weapons/axe"), 40)],
-                () => hunter, () => "javelin");
+            var shop = new ShopInfo
+            {
+                items =
+                [
+                    new ItemInfo { ID = "javelin", TemplateReference = new AssetReference("weapons/javelin"), damage = 25 },
+                    new ItemInfo { ID = "axe", TemplateReference = new AssetReference("weapons/axe"), damage = 40 },
+                ],
+            };
+            manager = new WeaponManager(shop, new PlayerManager([]) { View = hunter }) { SelectedItemId = () => "javelin" };
             new GameObject("driver").AddComponent<Driver>().manager = manager;
             log = new EventLog().Listen<int>(GameEvents.WEAPON_REST, n => n.ToString()).Listen(GameEvents.WEAPON_IS_UP);
             RoutineHelper.Launch(manager.Init(), null);
@@ -154,6 +160,27 @@ public class WeaponManagerTests
         s.manager.Destroy();
         Assert.Equal(listeners, MessengerInternal.ListenerCount);
         Assert.All(s.manager.Weapons.Values, d => Assert.NotNull(d.template));
+        Assert.Equal([25, 40], s.manager.Weapons.Values.Select(d => d.damage));
+    }
+
+    [Fact]
+    public void Without_a_scene_of_its_own_the_supply_hands_out_the_weapon_selected_in_the_shop()
+    {
+        var s = new Setup();
+        s.manager.SelectedItemId = new WeaponManager(new ShopInfo(), new PlayerManager([])).SelectedItemId;
+        s.manager.Restart(0, s.hand);
+        Assert.Null(s.hand.CurrentWeapon);
+
+        var game = new GameObject("Game Manager").AddComponent<GameManager>();
+        try
+        {
+            game.Shop = new ShopManager(s.manager.Shop);
+            game.Shop.selected = game.Shop.Items[1];
+            s.manager.Restart(0, s.hand);
+            Assert.Equal(WeaponType.Axe, s.hand.CurrentWeapon!.type);
+            Assert.Equal(40, s.hand.CurrentWeapon.initialDamage);
+        }
+        finally { GameManager.InstanceCached = null; }
     }
 
     [Fact]
@@ -161,7 +188,7 @@ public class WeaponManagerTests
     {
         var host = Host();
         var (hand, hunter) = Hunter(Vector2.Zero);
-        var manager = new WeaponManager([], () => hunter, () => "spear");
+        var manager = new WeaponManager(new ShopInfo(), new PlayerManager([]) { View = hunter }) { SelectedItemId = () => "spear" };
         var errors = new List<string>();
         void Record(LogLevel level, string message) => errors.Add(message);
         Log.Logged += Record;

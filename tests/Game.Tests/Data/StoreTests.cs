@@ -160,7 +160,9 @@ public class StoreTests : IDisposable
         var folder = Path.Combine(_world.Dir, SavedGames.FolderName, SavedGames.LocalPlayer, "Data.dat");
         var newest = versions[0];
         var meta = Path.Combine(folder, $"{newest.Version:D6}.meta.json");
-        File.WriteAllText(meta, File.ReadAllText(meta).Replace(newest.LastModifiedTimestamp.ToString("O"), DateTime.UtcNow.AddHours(1).ToString("O")));
+        var stored = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(meta))!;
+        stored["savedAtUtc"] = DateTime.UtcNow.AddHours(1);
+        File.WriteAllText(meta, stored.ToJsonString());
         SavedGameMetadata? opened = null;
         service.OpenWithAutomaticConflictResolution("Data.dat", DataSource.ReadCacheOrNetwork, ConflictResolutionStrategy.UseMostRecentlySaved, (_, g) => opened = g);
         _world.Host.Step();

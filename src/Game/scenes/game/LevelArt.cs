@@ -45,6 +45,25 @@ public static class LevelArt
         layer.tiles = tiles;
     }
 
+    /// <summary>
+    /// Ground ahead of the corridor, where the animal comes from: the corridor itself only grows to
+    /// the left, behind the retreating hunter.
+    /// </summary>
+    public static void GroundAhead(string art, Color tint)
+    {
+        var ahead = new GameObject("Ground Ahead") { layer = GameLayers.Ground };
+        for (var i = 1; i <= 3; i++)
+        {
+            var tile = new GameObject("Ground " + i, ahead.transform) { layer = GameLayers.Ground };
+            tile.transform.localPosition = new Vector3(i * PartWidth, -GroundDepth * 0.5f, 0f);
+            Sprite(tile, $"art/levels/{art}/ground.svg", "Ground").color = tint;
+            tile.AddComponent<BoxCollider2D>().size = new Vector2(PartWidth + 0.5f, GroundDepth);
+        }
+        var tree = new GameObject("Tree Ahead", ahead.transform);
+        tree.transform.localPosition = new Vector3(330f, 0f, 0f);
+        Sprite(tree, $"art/levels/{art}/tree_2.svg", "Background", -2);
+    }
+
     public static LevelPart[] Parts(string art)
     {
         var parts = new LevelPart[s_layouts.Length];

@@ -35,6 +35,8 @@ public static class EssentialsTemplates
         game.ShopInfo = new AssetReference(ShopKey);
         game.UserDataInitial = new AssetReference(UserDataKey);
         game.StoreLinkGoogle = StoreLink;
+        game.StoreLinkApple = StoreLink;
+        game.targetFrameRate = 60;
         root.AddComponent<AudioManager>();
         return root;
     }

@@ -1,0 +1,170 @@
+using Kelm.Tarnveld;
+using Tarnveld.Engine;
+using Tarnveld.Engine.UI;
+
+/// <summary>
+/// The built-in player of --autoplay: it plays through the named inputs a person's pad and keys feed.
+/// It closes the briefing, aims with the ballistic formula at the weak points the level shows and then
+/// at the head, leads a moving animal, throws, walks back when the animal comes close, and on a result
+/// takes the next level or tries again.
+/// </summary>
+public sealed class PlayerBot : Behaviour
+{
+    /// <summary>Walk back when the animal is closer than this.</summary>
+    public float retreatDistance = 70f;
+
+    /// <summary>How long a throw is aimed before the pad is let go.</summary>
+    public float aimSeconds = 0.35f;
+
+    /// <summary>Pause after a throw before the next aim.</summary>
+    public float throwPause = 0.7f;
+
+    private const string Fire = "Fire", MoveBack = "Move Back", Horizontal = "Mouse X", Vertical = "Mouse Y";
+
+    private GameView? _view;
+    private float _aimTime, _pause;
+    private bool _aiming, _retreating;
+    private Vector3 _lastTarget;
+    private Vector2 _targetVelocity;
+    private float _uiWait;
+
+    protected override void Update()
+    {
+        if (!_view.Alive()) _view = FindObjectOfType<GameView>();
+        if (_view is null) return;
+        if (Time.timeScale == 0f)
+        {
+            Release();
+            PressResultOrBriefing();
+            return;
+        }
+        _uiWait = 0f;
+        var hunter = _view.Player?.View;
+        var rival = FirstRival();
+        if (!hunter.Alive() || rival is null || !rival.Alive())
+        {
+            Release();
+            return;
+        }
+        var health = rival.GetComponent<HealthController>();
+        if (health is null || health.IsDead)
+        {
+            Release();
+            return;
+        }
+
+        var distance = rival.transform.position.X - hunter.transform.position.X;
+        SetRetreat(distance < retreatDistance && !_aiming);
+        if (_retreating) return;
+
+        var hand = hunter.GetComponent<HunterController>();
+        var aimer = hunter.GetComponent<PlayerHunterAimingHandler>();
+        if (hand is null || aimer is null) return;
+        if (_pause > 0f)
+        {
+            _pause -= Time.deltaTime;
+            return;
+        }
+        if (!_aiming && !hand.weapon.Alive()) return;
+        var target = TargetOf(rival);
+        TrackVelocity(target);
+        Aim(hand, aimer, target);
+    }
+
+    private GameObject? FirstRival()
+    {
+        var bots = _view!.Bot;
+        if (bots is null) return null;
+        foreach (var rival in bots.trackedRivals.Keys) return rival;
+        return null;
+    }
+
+    /// <summary>A weak point the level shows, else the head, else the body.</summary>
+    private static Vector3 TargetOf(GameObject rival)
+    {
+        var carrier = rival.GetComponent<WeakPointCarrier>();
+        if (carrier is not null)
+            foreach (var point in carrier.activeWeakPoints)
+                if (point.Alive() && point.activeInHierarchy) return point.transform.position;
+        foreach (var c in rival.GetComponentsInChildren<Collider2D>())
+            if (c.CompareTag(Weapon.BotHeadTag)) return c.bounds.center.ToVector3();
+        return rival.transform.position + new Vector3(0f, 10f, 0f);
+    }
+
+    private void TrackVelocity(Vector3 target)
+    {
+        var dt = Time.deltaTime;
+        if (dt > 0f && _lastTarget != default) _targetVelocity = Vector2.Lerp(_targetVelocity, (target - _lastTarget).XY() / dt, 0.2f);
+        _lastTarget = target;
+    }
+
+    private void Aim(HunterController hand, PlayerHunterAimingHandler aimer, Vector3 target)
+    {
+        var sensitivity = FindObjectOfType<TouchPad>()?.XsensetivityEditor ?? 40f;
+        var start = hand.WeaponContainer.position.XY();
+        var gravityScale = hand.weapon.Alive() ? hand.weapon.Rb2D?.gravityScale ?? 1f : 1f;
+        var gravity = Physics2D.gravity.Length() * gravityScale;
+        var offset = target.XY() - start;
+        var solved = BallisticAim.Solve(offset, gravity, aimer.initialThrowingForce, aimer.maxForce);
+        if (solved is { } first)
+        {
+            // lead the animal by where it will be when the weapon gets there
+            var flight = offset.X / MathF.Max(1f, first.speed * MathF.Cos(first.angle * Mathf.Deg2Rad));
+            solved = BallisticAim.Solve(offset + _targetVelocity * flight, gravity, aimer.initialThrowingForce, aimer.maxForce) ?? first;
+        }
+        var shot = solved ?? new BallisticAim.Throw(45f, aimer.maxForce);
+        var pull = BallisticAim.PadPull(shot, aimer.initialThrowingForce, aimer.forceSensitivity, sensitivity);
+        var direction = Vector2.Normalize(pull);
+        var x = VirtualInput.VirtualAxisReference(Horizontal);
+        var y = VirtualInput.VirtualAxisReference(Vertical);
+        x.Update(direction.X);
+        x.UpdateDelta(pull.X / sensitivity);
+        y.Update(direction.Y);
+        y.UpdateDelta(pull.Y / sensitivity);
+
+        if (!_aiming)
+        {
+            _aiming = true;
+            _aimTime = 0f;
+            VirtualInput.SetButtonDown(Fire);
+            return;
+        }
+        _aimTime += Time.deltaTime;
+        if (_aimTime < aimSeconds) return;
+        VirtualInput.SetButtonUp(Fire);
+        _aiming = false;
+        _pause = throwPause;
+    }
+
+    private void SetRetreat(bool retreat)
+    {
+        if (retreat == _retreating) return;
+        _retreating = retreat;
+        if (retreat) VirtualInput.SetButtonDown(MoveBack);
+        else VirtualInput.SetButtonUp(MoveBack);
+    }
+
+    private void Release()
+    {
+        if (_aiming) VirtualInput.SetButtonUp(Fire);
+        _aiming = false;
+        SetRetreat(false);
+    }
+
+    /// <summary>At time scale 0 a dialog or a result waits for a button: take the one a player would.</summary>
+    private void PressResultOrBriefing()
+    {
+        _uiWait += Time.unscaledDeltaTime;
+        if (_uiWait < 0.5f) return;
+        var modal = ModalPanel.Instance;
+        if (modal is not null && modal.IsShowing && Press(modal.button1)) return;
+    }
+
+    private bool Press(Button? button)
+    {
+        if (button is null || !button.gameObject.activeInHierarchy || !button.interactable) return false;
+        _uiWait = 0f;
+        button.onClick.Invoke();
+        return true;
+    }
+}

@@ -1,0 +1,82 @@
+using System.Collections;
+using Tarnveld.Engine;
+
+/// <summary>
+/// A chasing animal: runs to the left, attacks a hunter it senses, and after a while gives up when
+/// close, or by chance when within the chasing distance, unless the hunter is sad.
+/// </summary>
+public sealed class BotChasingStateHandler : BaseFSMStateHandler
+{
+    private static readonly WaitForSeconds s_decisionStep = new(1f);
+
+    public float minSecInState = 2f;
+    public float stopChasingDistance = 10f;
+    public float startChasingDistance = 40f;
+    public float initialChasingSpeed = 500f;
+    public float toIdleProbability = 0.75f;
+
+    [NonSetting] public MovingObject? movingController;
+    [NonSetting] public ObjectsTrigger? objectsTrigger;
+    [NonSetting] public TimerComponent? timer;
+
+    private Transform? _hunter;
+    private AnimatorControllerMediator? _hunterMediator;
+
+    public float StartChasingDistance
+    {
+        get => startChasingDistance;
+        set => startChasingDistance = value;
+    }
+
+    protected override string EnterEvent => GameEvents.ANIMATOR_STATES_CHASING_ENTER;
+    protected override string ExitEvent => GameEvents.ANIMATOR_STATES_CHASING_EXIT;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        movingController = GetComponent<MovingObject>();
+        objectsTrigger = GetComponent<ObjectsTrigger>();
+        timer = GetComponent<TimerComponent>();
+    }
+
+    protected override void OnEnter()
+    {
+        if (enabled) return;
+        timer?.Reset();
+        base.OnEnter();
+        StartRoutine(Decide());
+    }
+
+    private IEnumerator Decide()
+    {
+        var stopSquared = stopChasingDistance * stopChasingDistance;
+        var startSquared = startChasingDistance * startChasingDistance;
+        while (true)
+        {
+            yield return s_decisionStep;
+            if (objectsTrigger is not null && objectsTrigger.SeeTarget)
+            {
+                animatorMediator!.HandleTrigger("ToAttack");
+                yield break;
+            }
+            if (timer is null || timer.ElapsedTime <= minSecInState || HunterIsSad()) continue;
+            var p = Rand.value;
+            var distance = HunterView.Find(ref _hunter) is { } hunter ? Vector3.DistanceSquared(hunter.position, transform.position) : float.PositiveInfinity;
+            if (distance < stopSquared || (p > toIdleProbability && distance < startSquared))
+            {
+                animatorMediator!.HandleTrigger("ChasingToIdle");
+                yield break;
+            }
+        }
+    }
+
+    private bool HunterIsSad()
+    {
+        var hunter = HunterView.Find(ref _hunter);
+        if (hunter is null) return false;
+        if (!_hunterMediator.Alive() || _hunterMediator.gameObject != hunter.gameObject) _hunterMediator = hunter.GetComponent<AnimatorControllerMediator>();
+        return _hunterMediator is not null && _hunterMediator.currentState == CreatureState.Sad;
+    }
+
+    protected override void FixedUpdate() => movingController?.MoveOn(-(initialChasingSpeed * Time.fixedDeltaTime), 0f);
+}

@@ -1,0 +1,31 @@
+using Tarnveld.Engine;
+
+/// <summary>A hit that changes the animal's health makes it flinch, unless it is flinching already.</summary>
+public sealed class BotToHurtTransitionHandler : Behaviour
+{
+    public const string HurtState = "Bear Hurt 4 Feet_Baked";
+
+    [NonSetting] public HealthController? healthController;
+    [NonSetting] public AnimatorControllerMediator? animatorMediator;
+
+    private Action<HealthController>? _onHealthChanged;
+
+    protected override void Awake()
+    {
+        healthController = GetComponent<HealthController>();
+        animatorMediator = GetComponent<AnimatorControllerMediator>();
+        _onHealthChanged = OnHealthChanged;
+        Messenger.AddListener(GameEvents.HEALTH_CHANGED, _onHealthChanged);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_onHealthChanged is not null) Messenger.RemoveListener(GameEvents.HEALTH_CHANGED, _onHealthChanged);
+    }
+
+    private void OnHealthChanged(HealthController health)
+    {
+        if (health != healthController || animatorMediator.IsInState(HurtState)) return;
+        animatorMediator?.HandleTrigger("ToHurt");
+    }
+}

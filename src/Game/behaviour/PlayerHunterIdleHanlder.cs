@@ -1,0 +1,26 @@
+using Tarnveld.Engine;
+
+/// <summary>The hunter standing: "Move Back" sets him walking, "Fire" starts aiming (aiming wins when both come at once).</summary>
+public sealed class PlayerHunterIdleHanlder : BaseFSMStateHandler
+{
+    [NonSetting] public bool _movingBack, _aiming;
+
+    protected override string EnterEvent => GameEvents.ANIMATOR_STATES_IDLE_ENTER;
+    protected override string ExitEvent => GameEvents.ANIMATOR_STATES_IDLE_EXIT;
+
+    protected override void Update()
+    {
+        _movingBack = VirtualInput.GetButtonDown(HunterInputs.MoveBack);
+        _aiming = VirtualInput.GetButtonDown(HunterInputs.Fire);
+        if (_movingBack)
+        {
+            animatorMediator!.HandleTrigger("IdleToWalk");
+            enabled = false;
+        }
+        if (_aiming)
+        {
+            animatorMediator!.HandleTrigger("IdleToAiming");
+            enabled = false;
+        }
+    }
+}

@@ -1,0 +1,86 @@
+using System.Collections;
+using Kelm.Platform;
+using Tarnveld.Engine;
+
+namespace Kelm.Tarnveld;
+
+/// <summary>
+/// Drives the game scene: creates the managers and the weapon supply, lets the mission controller load
+/// the story, starts and restarts the level, steps the weapon supply each frame and releases it all
+/// when the scene goes.
+/// </summary>
+public sealed class GameView : Behaviour
+{
+    public MissionController? Mission;
+    public GameObject[] hunterTemplates = [];
+    public AudioClipSettings MusicBackground = new();
+    public AudioClipSettings SoundBackground = new();
+
+    [NonSetting] public WeaponManager? Weapon;
+    [NonSetting] public PlayerManager? Player;
+    [NonSetting] public BotManager? Bot;
+
+    public GameUI? Gui => FindObjectOfType<GameUI>();
+
+    protected override void Awake() => Time.timeScale = 1f;
+
+    protected override void Start() => StartRoutine(StartGame());
+
+    private IEnumerator StartGame()
+    {
+        Player = new PlayerManager(hunterTemplates);
+        Bot = new BotManager();
+        // a level started directly waits for the game's content and progress
+        yield return new WaitUntil(static () => GameManager.Instance.Alive() && GameManager.Instance.Initialized);
+        yield return Mission!.Init(Player, Bot);
+        Weapon = new WeaponManager(GameManager.Instance!.Shop!.ShopInfo, Player);
+        yield return Weapon.Init();
+        Restart();
+        SceneLoader.LoadingRemove();
+    }
+
+    public void Restart() => StartRoutine(RestartLevel());
+
+    private IEnumerator RestartLevel()
+    {
+        Time.timeScale = 1f;
+        var follower = FindObjectOfType<Camera2DFollow>(includeInactive: true);
+        if (follower is not null)
+        {
+            follower.target = null;
+            follower.enabled = false;
+        }
+        Mission!.Deactivate();
+        Weapon?.Deactivate();
+        AudioManager.Instance?.StopAll();
+        yield return null;
+
+        Mission.Restart();
+        var mission = Mission.Mission!;
+        var count = mission.constraints.HasFlag(MissionType.LimitWeapons) ? mission.weaponAmount : 0;
+        var hand = Player?.View?.GetComponent<HunterController>();
+        if (hand is not null) Weapon?.Restart(count, hand);
+        Gui?.HUD?.SetActive(true);
+        var audio = AudioManager.Instance;
+        if (audio is not null)
+        {
+            audio.PlayMusic(new AudioKey(MusicBackground.clip, gameObject), MusicBackground.volume, MusicBackground.pitch, MusicBackground.spatialBlend, MusicBackground.loop);
+            audio.PlaySound(new AudioKey(SoundBackground.clip, gameObject), SoundBackground.volume, SoundBackground.pitch, SoundBackground.spatialBlend, SoundBackground.loop);
+        }
+        Analytics.CustomEvent("levelStarted", new Dictionary<string, object>
+        {
+            ["storyName"] = Mission.ModeIndex,
+            ["levelName"] = Mission.LevelIndex,
+        });
+        RunReport.levelsStarted++;
+    }
+
+    protected override void Update() => Weapon?.Update();
+
+    protected override void OnDestroy()
+    {
+        Bot?.Destroy();
+        Weapon?.Destroy();
+        Player?.Destroy();
+    }
+}

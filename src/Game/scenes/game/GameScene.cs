@@ -1,0 +1,129 @@
+using Kelm.Data;
+using Kelm.Tarnveld;
+using Kelm.Tarnveld.Scenes;
+using Kelm.Tarnveld.Synth;
+using Tarnveld.Engine;
+
+/// <summary>
+/// "Game": one level of the chosen story. The camera follows the hunter over the corridor of the
+/// story's landscape; the mission controller holds every story's missions, built from the level records.
+/// </summary>
+public static class GameScene
+{
+    public const string Name = "Game";
+    public static readonly string[] StoryFiles = ["records/stories/boar.json", "records/stories/bear.json", "records/stories/mammoth.json"];
+
+
+    public static void Build(Scene scene)
+    {
+        GameLayers.ApplyCollisions();
+        Physics2D.gravity = new Vector2(0f, -9.81f);
+        WeaponTemplates.Register();
+        CharacterTemplates.Register();
+        // a level started directly (development, tests) makes the game object the boot would have made
+        if (!GameManager.Instance.Alive())
+        {
+            EssentialsTemplates.Register();
+            EngineObject.Instantiate(Assets.Load<GameObject>(EssentialsTemplates.Game), Vector3.Zero, Quaternion.Identity);
+        }
+
+        var stories = new StoryLevels[StoryFiles.Length];
+        for (var i = 0; i < stories.Length; i++) stories[i] = Assets.Load<StoryLevels>(StoryFiles[i]);
+        var chosen = stories[Math.Clamp(ChosenStoryIndex(), 0, stories.Length - 1)];
+
+        var camera = Camera(chosen.rival.backgroundCameraColor);
+        LevelArt.Backdrop(chosen.art);
+        LevelArt.GroundAhead(chosen.art, chosen.rival.backgroundGameColor);
+        var level = new GameObject("Level").AddComponent<LevelGenerator>();
+        level.partTemplates = LevelArt.Parts(chosen.art);
+
+        var missions = new GameObject("Missions");
+        var modes = new StoryModeInfo[stories.Length];
+        for (var i = 0; i < stories.Length; i++) modes[i] = StoryMissions(stories[i], missions.transform);
+
+        var controllerObject = new GameObject("Mission Controller");
+        controllerObject.SetActive(false);
+        var controller = controllerObject.AddComponent<MissionController>();
+        controller.modes = modes;
+        controllerObject.SetActive(true);
+
+        HuntControls.Build(camera, Assets.Load<Sprite>("art/ui/dot.svg"));
+
+        var viewObject = new GameObject("Game View");
+        viewObject.SetActive(false);
+        var view = viewObject.AddComponent<GameView>();
+        view.Mission = controller;
+        view.hunterTemplates = [Assets.Load<GameObject>("templates/hunter")];
+        view.MusicBackground = new AudioClipSettings { clip = Assets.Load<AudioClip>(SoundBank.MusicLevel), volume = 0.7f, loop = true };
+        view.SoundBackground = new AudioClipSettings { clip = Assets.Load<AudioClip>(SoundBank.AmbientLevel), volume = 0.5f, loop = true };
+        viewObject.SetActive(true);
+
+        Interface();
+        if (RunReport.autoplay) new GameObject("Player Bot").AddComponent<PlayerBot>();
+    }
+
+    private static void Interface()
+    {
+        var root = new GameObject("Game Interface");
+        UiKit.Canvas(root, 10);
+        var hud = UiKit.Stretched("HUD", root.transform);
+        var gui = root.AddComponent<GameUI>();
+        gui.HUD = hud.gameObject;
+        gui.ModalPanelTemplate = ModalPanelTemplate.Build();
+        gui.weakpointIcon = UiKit.Art("icon_weakpoint");
+        gui.timeIcon = UiKit.Art("icon_timer");
+        gui.weaponIcon = UiKit.Art("icon_weapon");
+    }
+
+    /// <summary>Index of the chosen story among the playable ones ("2" is the first).</summary>
+    private static int ChosenStoryIndex()
+    {
+        var game = GameManager.Instance;
+        var id = game.Alive() && game.Initialized ? game.chosenMode.mode : GameManager.FirstPlayableStory;
+        return int.TryParse(id, out var n) ? n - 2 : 0;
+    }
+
+    private static Camera Camera(Color background)
+    {
+        var go = new GameObject("Main Camera") { tag = "MainCamera" };
+        go.transform.position = new Vector3(60f, 35f, -10f);
+        var cam = go.AddComponent<Camera>();
+        cam.orthographicSize = 60f;
+        cam.backgroundColor = background;
+        go.AddComponent<Camera2DFollow>();
+        return cam;
+    }
+
+    private static StoryModeInfo StoryMissions(StoryLevels story, Transform parent)
+    {
+        var info = new StoryModeInfo { rival = story.rival, missions = new Mission[story.levels.Length] };
+        for (var i = 0; i < story.levels.Length; i++)
+        {
+            var record = story.levels[i];
+            var go = new GameObject($"Story {story.story} Level {i + 1}", parent);
+            var mission = go.AddComponent<Mission>();
+            mission.constraints = record.constraints;
+            mission.timerAmount = record.timerAmount;
+            mission.weaponAmount = record.weaponAmount;
+            mission.tutorial = record.tutorial;
+            mission.reward = record.reward;
+            mission.positionStartPlayer = Marker(go.transform, "Hunter Start", record.playerStart);
+            mission.positionStartBot = Marker(go.transform, "Animal Start", record.botStart);
+            mission.bot = record.bot;
+            mission.bot.prototype = story.rival;
+            var objectives = new SubMission[record.objectives.Length];
+            for (var k = 0; k < objectives.Length; k++)
+                objectives[k] = new SubMission { name = record.objectives[k].id, target = record.objectives[k] };
+            mission.submissions = objectives;
+            info.missions[i] = mission;
+        }
+        return info;
+    }
+
+    private static Transform Marker(Transform parent, string name, Vector2 at)
+    {
+        var marker = new GameObject(name, parent);
+        marker.transform.position = new Vector3(at, 0f);
+        return marker.transform;
+    }
+}
