@@ -2,7 +2,7 @@ using Tarnveld.Game.Tests.Combat;
 
 namespace Tarnveld.Game.Tests.Scenes;
 
-public class SandboxSceneTests
+public class DummyRangeTests
 {
     /// <summary>Samples the flying javelin's position after every physics step.</summary>
     private sealed class FlightRecorder : Behaviour
@@ -19,8 +19,8 @@ public class SandboxSceneTests
     private static EngineHost Load()
     {
         var host = CombatFixture.Host();
-        SandboxScene.Register();
-        SceneManager.LoadScene(SandboxScene.Name);
+        DummyRange.Register();
+        SceneManager.LoadScene(DummyRange.Name);
         host.Step();
         var hand = EngineObject.FindObjectOfType<HunterController>()!;
         Assert.True(host.StepUntil(() => hand.CurrentWeapon is not null, 30));
