@@ -52,6 +52,7 @@ public static class MenuScene
         menu.ButtonBack = back;
         menu.Panel = LoadingPanel(root.transform);
 
+        root.AddComponent<MenuFocus>().menu = menu;
         var ready = root.AddComponent<MenuReady>();
         ready.menu = menu;
         ready.counter = counter;
