@@ -24,7 +24,8 @@ public static class MenuScene
         // the player removes its own object when another already plays, so it has one to itself
         var music = new GameObject("Music Background").AddComponent<MusicBackgroundPlayer>();
         music.Clip = new AssetReference(Synth.SoundBank.MusicMenu);
-        music.Scenes = [Name];
+        // the loading screen is still the active scene while a menu loaded from the game wakes
+        music.Scenes = [Name, SceneLoader.LoadingScene];
 
         var click = new GameObject("Click Sound", root.transform).AddComponent<ButtonClickEvents>();
         click.buttonClip.clip = MenuLook.Click();
