@@ -20,6 +20,8 @@ public static class MenuScene
         EssentialsTemplates.Register();
         var root = new GameObject("Menu Canvas");
         UiKit.Canvas(root, 0);
+        // the menu may be opened on its own: it runs the bootstrap itself when the boot has not
+        root.AddComponent<LoadValidScene>();
         root.AddComponent<EssentialsSceneView>();
         // the player removes its own object when another already plays, so it has one to itself
         var music = new GameObject("Music Background").AddComponent<MusicBackgroundPlayer>();
