@@ -46,19 +46,20 @@ public sealed class ExecutableTests : IDisposable
     public void A_headless_run_writes_its_report_and_log_into_the_data_folder()
     {
         var report = Path.Combine(_dir, "out", "r.json");
-        var r = TarnveldProcess.Run(["--headless", "--frames", "300", "--report", report, "--data-dir", _dir]);
+        var r = TarnveldProcess.Run(["--headless", "--frames", "120", "--report", report, "--data-dir", _dir]);
         Assert.True(r.ExitCode == 0, r.Stderr);
 
         using var json = JsonDocument.Parse(File.ReadAllText(report));
         var root = json.RootElement;
-        Assert.Equal(300, root.GetProperty("frames").GetInt32());
-        // five seconds take the boot through its logo to the menu
+        Assert.Equal(120, root.GetProperty("frames").GetInt32());
+        // two seconds in, the boot has put the menu up
         Assert.Equal("Menu", root.GetProperty("scene").GetString());
         foreach (var key in new[] { "levelsStarted", "levelsWon", "levelsFailed" })
             Assert.Equal(0, root.GetProperty(key).GetInt32());
         foreach (var key in new[] { "updateMsMean", "updateMsP99", "allocBytesPerFrame" })
             Assert.True(root.GetProperty(key).GetDouble() >= 0, key);
-        Assert.True(root.GetProperty("bootMs").GetDouble() > 0);
+        // the boot counts the time until the menu first takes input
+        Assert.InRange(root.GetProperty("bootMs").GetDouble(), 1, 60_000);
 
         Assert.True(File.Exists(Path.Combine(_dir, "Logs", "tarnveld.log")));
     }

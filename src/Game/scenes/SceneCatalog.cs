@@ -14,7 +14,6 @@ public static class SceneCatalog
         (SceneLoader.LoadingScene, LoadingScene.Build),
         (MenuScene.Name, MenuScene.Build),
         (GameScene.Name, GameScene.Build),
-        (PlaceholderScene.Name, PlaceholderScene.Build),
         (SandboxScene.Name, SandboxScene.Build),
         (SandboxScene.AttackName, SandboxScene.BuildAttack),
     ];

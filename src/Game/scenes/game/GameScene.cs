@@ -45,6 +45,9 @@ public static class GameScene
         controllerObject.SetActive(false);
         var controller = controllerObject.AddComponent<MissionController>();
         controller.modes = modes;
+        var (timer, weapons) = Interface();
+        controller.Timer = timer;
+        controller.Weapon = weapons;
         controllerObject.SetActive(true);
 
         HuntControls.Build(camera, Assets.Load<Sprite>("art/ui/dot.svg"));
@@ -58,21 +61,34 @@ public static class GameScene
         view.SoundBackground = new AudioClipSettings { clip = Assets.Load<AudioClip>(SoundBank.AmbientLevel), volume = 0.5f, loop = true };
         viewObject.SetActive(true);
 
-        Interface();
         if (RunReport.autoplay) new GameObject("Player Bot").AddComponent<PlayerBot>();
     }
 
-    private static void Interface()
+    private static (TimerPanel, WeaponPanel) Interface()
     {
         var root = new GameObject("Game Interface");
         UiKit.Canvas(root, 10);
         var hud = UiKit.Stretched("HUD", root.transform);
+
+        // the countdown at the top centre and the weapons left at the top right, each on a dark plate
+        var timerPlate = UiKit.Panel("Timer", hud.transform, new Vector2(260, 110), dark: true, anchor: new Vector2(0.5f, 1f), position: new Vector2(0, -80));
+        UiKit.Picture(UiKit.Element("Icon", timerPlate.transform, new Vector2(64), new Vector2(0f, 0.5f), new Vector2(60, 0)), UiKit.Art("icon_timer"));
+        var timer = timerPlate.gameObject.AddComponent<TimerPanel>();
+        timer.timerPanel = timerPlate.gameObject;
+        timer.timerText = UiKit.Label("Seconds", timerPlate.transform, "", 56, UiKit.Cream, new Vector2(150, 90), anchor: new Vector2(1f, 0.5f), position: new Vector2(-90, 0));
+        var weaponPlate = UiKit.Panel("Weapons", hud.transform, new Vector2(240, 110), dark: true, anchor: new Vector2(1f, 1f), position: new Vector2(-160, -80));
+        UiKit.Picture(UiKit.Element("Icon", weaponPlate.transform, new Vector2(64), new Vector2(0f, 0.5f), new Vector2(60, 0)), UiKit.Art("icon_weapon"));
+        var weapons = weaponPlate.gameObject.AddComponent<WeaponPanel>();
+        weapons.weaponPanel = weaponPlate.gameObject;
+        weapons.weaponText = UiKit.Label("Count", weaponPlate.transform, "", 56, UiKit.Cream, new Vector2(130, 90), anchor: new Vector2(1f, 0.5f), position: new Vector2(-80, 0));
+
         var gui = root.AddComponent<GameUI>();
         gui.HUD = hud.gameObject;
         gui.ModalPanelTemplate = ModalPanelTemplate.Build();
         gui.weakpointIcon = UiKit.Art("icon_weakpoint");
         gui.timeIcon = UiKit.Art("icon_timer");
         gui.weaponIcon = UiKit.Art("icon_weapon");
+        return (timer, weapons);
     }
 
     /// <summary>Index of the chosen story among the playable ones ("2" is the first).</summary>

@@ -2,7 +2,7 @@ using Tarnveld.Game.Tests.Combat;
 
 namespace Tarnveld.Game.Tests.Scenes;
 
-public class DummyRangeTests
+public class ThrowingRangeTests
 {
     /// <summary>Samples the flying javelin's position after every physics step.</summary>
     private sealed class FlightRecorder : Behaviour
@@ -19,8 +19,8 @@ public class DummyRangeTests
     private static EngineHost Load()
     {
         var host = CombatFixture.Host();
-        DummyRange.Register();
-        SceneManager.LoadScene(DummyRange.Name);
+        ThrowingRange.Register();
+        SceneManager.LoadScene(ThrowingRange.Name);
         host.Step();
         var hand = EngineObject.FindObjectOfType<HunterController>()!;
         Assert.True(host.StepUntil(() => hand.CurrentWeapon is not null, 30));
@@ -37,7 +37,7 @@ public class DummyRangeTests
         var hand = EngineObject.FindObjectOfType<HunterController>()!;
         var player = hand.GetComponent<PlayerController>()!;
         var pad = EngineObject.FindObjectOfType<TouchPad>()!;
-        var health = EngineObject.FindObjectsOfType<HealthController>().Single();
+        var health = EngineObject.FindObjectOfType<HealthController>()!;
         var aiming = AimingController.Instance!;
         var javelin = hand.CurrentWeapon!;
         var recorder = new GameObject("recorder").AddComponent<FlightRecorder>();

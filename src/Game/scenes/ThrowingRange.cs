@@ -1,14 +1,15 @@
+using System.Numerics;
 using Tarnveld.Engine;
 
-namespace Tarnveld.Game.Tests.Scenes;
-
 /// <summary>
-/// The field of the combat scene tests: a hunter driven by <see cref="PlayerController"/> straight from
-/// the named inputs, a tree behind him and a target dummy with a head and two weak points ahead.
+/// A throwing range for tests and benchmarks: the hunter driven directly by
+/// <see cref="PlayerController"/> with a tree behind him, the hunt controls, a straw target 95 units
+/// ahead (body, head tagged "Bot Head", two of three weak points shown) and an endless supply of
+/// the shop's flint javelins, bone knives and stone axes. Nothing in it moves on its own.
 /// </summary>
-public static class DummyRange
+public static class ThrowingRange
 {
-    public const string Name = "Dummy Range";
+    public const string Name = "Throwing Range";
 
     private const string Art = "art/sandbox/";
 
@@ -20,62 +21,38 @@ public static class DummyRange
         Physics2D.gravity = new Vector2(0f, -9.81f);
         WeaponTemplates.Register();
 
-        var camera = Camera();
-        Scenery();
-        var hand = Hunter();
-        var dummy = Dummy(new Vector2(95f, 15f));
-        HuntControls.Build(camera, Assets.Load<Sprite>(Art + "point.svg"));
-
-        var driver = new GameObject("Sandbox").AddComponent<SandboxDriver>();
-        driver.hand = hand;
-        driver.rival = dummy;
-        driver.rivalWeakPoints = 2;
-        driver.weaponIds = ["flint-javelin", "bone-knife", "stone-axe"];
-        driver.templateKeys = [WeaponTemplates.Key("flint-javelin"), WeaponTemplates.Key("bone-knife"), WeaponTemplates.Key("stone-axe")];
-        driver.damages = [20, 15, 30];
-    }
-
-    private static SpriteRenderer Sprite(GameObject on, string file, string layer, int order = 0)
-    {
-        var r = on.AddComponent<SpriteRenderer>();
-        r.sprite = Assets.Load<Sprite>(Art + file);
-        r.sortingLayerName = layer;
-        r.sortingOrder = order;
-        return r;
-    }
-
-    private static Camera Camera()
-    {
-        var go = new GameObject("Main Camera") { tag = "MainCamera" };
-        go.transform.position = new Vector3(40f, 30f, -10f);
-        var cam = go.AddComponent<Camera>();
-        cam.orthographicSize = 60f;
-        cam.backgroundColor = new Color(0.62f, 0.8f, 0.93f);
-        go.AddComponent<Camera2DFollow>();
-        return cam;
-    }
-
-    private static void Scenery()
-    {
-        var hills = new GameObject("Hills");
-        hills.transform.position = new Vector3(0f, 20f, 0f);
-        Sprite(hills, "hills.svg", "Background");
+        var cam = new GameObject("Main Camera") { tag = "MainCamera" };
+        cam.transform.position = new Vector3(40f, 30f, -10f);
+        var camera = cam.AddComponent<Camera>();
+        camera.orthographicSize = 60f;
+        camera.backgroundColor = new Color(0.62f, 0.8f, 0.93f);
+        cam.AddComponent<Camera2DFollow>();
 
         var ground = new GameObject("Ground") { layer = GameLayers.Ground };
         ground.transform.position = new Vector3(0f, -30f, 0f);
         Sprite(ground, "ground.svg", "Ground");
         ground.AddComponent<BoxCollider2D>().size = new Vector2(400f, 60f);
-
-        Tree(new Vector2(-45f, 25f));
-        Tree(new Vector2(150f, 25f));
-    }
-
-    private static void Tree(Vector2 at)
-    {
         var tree = new GameObject("Tree") { tag = Weapon.BlockTag, layer = GameLayers.Ground };
-        tree.transform.position = new Vector3(at, 0f);
+        tree.transform.position = new Vector3(-45f, 25f, 0f);
         Sprite(tree, "tree.svg", "Default");
         tree.AddComponent<BoxCollider2D>().size = new Vector2(14f, 50f);
+
+        var driver = new GameObject("Range").AddComponent<SandboxDriver>();
+        driver.hand = Hunter();
+        driver.rival = Target(new Vector2(95f, 15f));
+        driver.rivalWeakPoints = 2;
+        driver.weaponIds = ["flint-javelin", "bone-knife", "stone-axe"];
+        driver.templateKeys = [WeaponTemplates.Key("flint-javelin"), WeaponTemplates.Key("bone-knife"), WeaponTemplates.Key("stone-axe")];
+        driver.damages = [20, 15, 30];
+        HuntControls.Build(camera, Assets.Load<Sprite>(Art + "point.svg"));
+    }
+
+    private static void Sprite(GameObject on, string file, string layer, int order = 0)
+    {
+        var r = on.AddComponent<SpriteRenderer>();
+        r.sprite = Assets.Load<Sprite>(Art + file);
+        r.sortingLayerName = layer;
+        r.sortingOrder = order;
     }
 
     private static HunterController Hunter()
@@ -86,9 +63,7 @@ public static class DummyRange
         Sprite(hunter, "hunter.svg", "Characters");
         hunter.AddComponent<Rigidbody2D>().bodyType = RigidbodyType2D.Kinematic;
         hunter.AddComponent<BoxCollider2D>().size = new Vector2(8f, 26f);
-        var mover = hunter.AddComponent<MovingObject>();
-        mover.moveCollisionMask = 1 << GameLayers.Ground;
-
+        hunter.AddComponent<MovingObject>().moveCollisionMask = 1 << GameLayers.Ground;
         var sight = new GameObject("Sight", hunter.transform);
         sight.transform.localPosition = new Vector3(3f, 4f, 0f);
         var hand = hunter.AddComponent<HunterController>();
@@ -104,7 +79,7 @@ public static class DummyRange
         return hand;
     }
 
-    private static WeakPointCarrier Dummy(Vector2 at)
+    private static WeakPointCarrier Target(Vector2 at)
     {
         var dummy = new GameObject("Target Dummy") { tag = Weapon.BotTag, layer = GameLayers.Bot };
         dummy.SetActive(false);
@@ -117,8 +92,6 @@ public static class DummyRange
         var health = dummy.AddComponent<HealthController>();
         health.MaxHealth = 300;
         health.CurrentHealth = 300;
-        health.vizualizeChanging = true;
-        health.popUpTemplate = PopUp();
 
         var head = new GameObject("Head", dummy.transform) { tag = Weapon.BotHeadTag, layer = GameLayers.Bot };
         head.transform.localPosition = new Vector3(0f, 9.2f, 0f);
@@ -138,16 +111,5 @@ public static class DummyRange
         }
         dummy.SetActive(true);
         return carrier;
-    }
-
-    private static GameObject PopUp()
-    {
-        var popUp = GameObject.CreateTemplate("Damage Number");
-        var text = popUp.AddComponent<WorldText>();
-        text.characterSize = 5f;
-        text.color = new Color(0.85f, 0.1f, 0.1f);
-        text.sortingLayerName = "Foreground";
-        popUp.AddComponent<FloatingNumber>();
-        return popUp;
     }
 }
