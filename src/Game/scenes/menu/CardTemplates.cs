@@ -55,6 +55,8 @@ public static class CardTemplates
         card.lockImage = UiKit.Picture(UiKit.Element("Lock", root.transform, new Vector2(92), position: new Vector2(0, -52)), UiKit.Art("icon_lock"));
         card.doneImage = UiKit.Picture(UiKit.Element("Done", root.transform, new Vector2(92), position: new Vector2(0, -52)), UiKit.Art("badge_check")).gameObject;
         card.doneImage.SetActive(false);
+        card.playImage = UiKit.Picture(UiKit.Element("Play", root.transform, new Vector2(76), position: new Vector2(4, -52)), UiKit.Art("icon_play"), UiKit.Gold).gameObject;
+        card.playImage.SetActive(false);
         return card;
     }
 

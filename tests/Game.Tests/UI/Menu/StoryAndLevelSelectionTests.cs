@@ -112,6 +112,7 @@ public sealed class StoryAndLevelSelectionTests : IDisposable
         Assert.Equal(10, cards.Length);
         Assert.Equal([true, true, false, false], cards.Take(4).Select(c => c.doneImage!.activeInHierarchy));
         Assert.Equal([false, false, false, true], cards.Take(4).Select(c => c.lockImage!.gameObject.activeInHierarchy));
+        Assert.Equal([false, false, true, false], cards.Take(4).Select(c => c.playImage!.activeInHierarchy));
         Assert.False(cards[3].button!.interactable);
 
         SceneLoader.Scenename = "";
