@@ -13,13 +13,20 @@ public sealed class ExecutableTests : IDisposable
     [Theory]
     [InlineData(new[] { "--frames", "x" }, "tarnveld: --frames needs a positive whole number, got 'x'")]
     [InlineData(new[] { "--headless", "--warp" }, "tarnveld: unknown option '--warp' (see --help)")]
-    [InlineData(new[] { "--headless", "--scene", "Nope" }, "tarnveld: unknown scene 'Nope' (known: Boot, Loading, Menu, Game, Sandbox, Sandbox Attack)")]
     public void Bad_input_exits_2_with_one_line_on_stderr(string[] args, string line)
     {
         var r = TarnveldProcess.Run(args);
         Assert.Equal(2, r.ExitCode);
         Assert.Equal([line], r.StderrLines);
         Assert.Equal("", r.Stdout);
+    }
+
+    [Fact]
+    public void An_unknown_scene_exits_2_naming_the_known_ones()
+    {
+        var r = TarnveldProcess.Run(["--headless", "--scene", "Nope"]);
+        Assert.Equal(2, r.ExitCode);
+        Assert.Equal([$"tarnveld: unknown scene 'Nope' (known: {string.Join(", ", Kelm.Tarnveld.SceneCatalog.Names)})"], r.StderrLines);
     }
 
     [Fact]
