@@ -95,7 +95,7 @@ public sealed class StoryAndLevelSelectionTests : IDisposable
         // applied, clamped, when the row next becomes active
         menu.levelSelection.Close();
         menu.levelSelection.Open();
-        _world.Host.Step();
+        _world.Host.StepFrames(2);
         var snap = menu.levelSelection.Scrollable;
         var pitch = snap.objects[2].anchoredPosition.X - snap.objects[1].anchoredPosition.X;
         Assert.Equal(-pitch * Math.Max(0, target), RectTransform.For(snap.gameObject).anchoredPosition.X, 1f);
