@@ -40,6 +40,7 @@ public static class MenuScene
         menu.Content = new AssetReference(EssentialsTemplates.ContentKey);
         menu.UserData = new AssetReference(EssentialsTemplates.UserDataKey);
         menu.ModalPanelTemplate = dialog;
+        menu.OptionsTemplate = OptionsPanelBuilder.Build();
         menu.buttonClickEvents = click;
         settings.onClick.AddListener(menu.SettingsButton);
 

@@ -37,4 +37,17 @@ public sealed class BootToLevelTests : IDisposable
         Assert.Single(EngineObject.FindObjectsOfType<ModalPanel>(includeInactive: true));
         Assert.True(ModalPanel.Instance!.IsShowing);
     }
+
+    [Fact]
+    public void The_menus_settings_button_opens_the_one_options_panel()
+    {
+        var menu = _world.BootToMenu();
+        menu.SettingsButton();
+        _world.Host.Step();
+        var options = Assert.Single(EngineObject.FindObjectsOfType<OptionsUI>(includeInactive: true));
+        Assert.True(options.IsOpen);
+        menu.SettingsButton();
+        _world.Host.Step();
+        Assert.Single(EngineObject.FindObjectsOfType<OptionsUI>(includeInactive: true));
+    }
 }
