@@ -171,4 +171,49 @@ public sealed class GameSceneTests : IDisposable
             Analytics.Recorded -= OnRecorded;
         }
     }
+
+    private static void Kill() => Messenger.Broadcast(GameEvents.MISSION_ACTION_DONE,
+        new MissionTarget { objective = ObjectiveType.Kill, amount = 1, id = MissionTarget.AnimalId });
+
+    [Fact]
+    public void Restarts_asked_while_the_mission_runs_count_its_objectives_once_and_hook_its_listeners_once()
+    {
+        var host = Start(autoplay: false, level: 1);
+        var view = WaitForLevel(host);
+        host.StepFrames(2);
+        var listeners = MessengerInternal.ListenerCount;
+        view.Restart();
+        host.StepFrames(2);
+        view.Restart();
+        host.StepFrames(2);
+        Assert.Equal(listeners, MessengerInternal.ListenerCount);
+        var won = 0;
+        Messenger.AddListener<Mission>(GameEvents.MISSION_OBJECTIVE_COMPLETED, _ => won++);
+        Kill();
+        Kill();
+        Assert.Equal(1, won);
+        Assert.Equal(view.Mission!.Mission!.reward, GameManager.Instance!.Shop!.Money);
+    }
+
+    [Fact]
+    public void Winning_the_last_level_of_the_last_story_pays_unlocks_nothing_and_still_announces_the_win()
+    {
+        var host = Start(autoplay: false, level: 9);
+        GameManager.Instance!.CurrentMode = "4";
+        // the scene was asked for before the story changed: load it again for the last story
+        SceneManager.LoadScene(GameScene.Name);
+        var view = WaitForLevel(host);
+        Assert.Equal(2, view.Mission!.ModeIndex);
+        var progress = GameManager.Instance.Progress.Select(m => m.levels.Count(l => !l.locked)).ToArray();
+        var won = 0;
+        Messenger.AddListener<Mission>(GameEvents.MISSION_OBJECTIVE_COMPLETED, _ => won++);
+        var mission = view.Mission.Mission!;
+        foreach (var objective in mission.activeSubmissions.ToArray())
+            for (var i = 0; i < objective.target.amount; i++)
+                if (objective.target.objective == ObjectiveType.Hit) Messenger.Broadcast(GameEvents.WEAK_POINT_HITTED, new GameObject("point"));
+        Kill();
+        Assert.Equal(1, won);
+        Assert.Equal(mission.reward, GameManager.Instance.Shop!.Money);
+        Assert.Equal(progress, GameManager.Instance.Progress.Select(m => m.levels.Count(l => !l.locked)).ToArray());
+    }
 }
