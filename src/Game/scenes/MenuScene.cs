@@ -43,6 +43,7 @@ public static class MenuScene
         menu.OptionsTemplate = OptionsPanelBuilder.Build();
         menu.buttonClickEvents = click;
         settings.onClick.AddListener(menu.SettingsButton);
+        if (RunReport.autoplay) root.AddComponent<MenuBot>();
 
         var stories = StoryScreen(root.transform, click);
         var levels = LevelScreen(root.transform, click, out var back);
