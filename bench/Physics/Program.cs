@@ -4,7 +4,7 @@ using nkast.Aether.Physics2D.Dynamics;
 using Tarnveld.Engine;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
-// Frame cost of physics and combat: the sandbox (hunter, dummy, preview, weapon supply) with 50
+// Frame cost of physics and combat: the throwing range (hunter, target, preview, weapon supply) with 50
 // thrown weapons in flight (javelins aligning, axes spinning, knives tumbling; each a fast body with
 // edges and a weak-point sensor), one physics step per frame. Beside it, Aether's own step of a copy
 // of the same bodies. Prints mean and p99 costs and managed bytes allocated per frame.
@@ -18,8 +18,8 @@ const int frames = 1_000;
 const float step = 0.02f;
 
 var host = EngineHost.Headless();
-SandboxScene.Register();
-SceneManager.LoadScene(SandboxScene.Name);
+ThrowingRange.Register();
+SceneManager.LoadScene(ThrowingRange.Name);
 for (var i = 0; i < 30; i++) host.Step(step);
 
 // long, high flights (world gravity, no extra scale) keep every weapon in the air for the whole run
@@ -79,7 +79,7 @@ var rawStep = Stats(rawMs);
 Console.WriteLine($"bodies: {module.world.BodyList.Count}, weapons thrown: {weapons}, still in flight at the end: {flying}, frames: {frames}");
 void Row(string label, (double mean, double median, double p99) s) =>
     Console.WriteLine($"{label,-36} ms mean: {s.mean:0.000}  median: {s.median:0.000}  p99: {s.p99:0.000}");
-Row("frame (physics + combat + sandbox)", frame);
+Row("frame (physics + combat + range)", frame);
 Row("physics step (ours, whole)", physics);
 Row("  of which Aether's step", aether);
 Row("Aether alone, copy of the bodies", rawStep);

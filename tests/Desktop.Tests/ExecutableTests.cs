@@ -13,13 +13,20 @@ public sealed class ExecutableTests : IDisposable
     [Theory]
     [InlineData(new[] { "--frames", "x" }, "tarnveld: --frames needs a positive whole number, got 'x'")]
     [InlineData(new[] { "--headless", "--warp" }, "tarnveld: unknown option '--warp' (see --help)")]
-    [InlineData(new[] { "--headless", "--scene", "Nope" }, "tarnveld: unknown scene 'Nope' (known: Placeholder)")]
     public void Bad_input_exits_2_with_one_line_on_stderr(string[] args, string line)
     {
         var r = TarnveldProcess.Run(args);
         Assert.Equal(2, r.ExitCode);
         Assert.Equal([line], r.StderrLines);
         Assert.Equal("", r.Stdout);
+    }
+
+    [Fact]
+    public void An_unknown_scene_exits_2_naming_the_known_ones()
+    {
+        var r = TarnveldProcess.Run(["--headless", "--scene", "Nope"]);
+        Assert.Equal(2, r.ExitCode);
+        Assert.Equal([$"tarnveld: unknown scene 'Nope' (known: {string.Join(", ", Kelm.Tarnveld.SceneCatalog.Names)})"], r.StderrLines);
     }
 
     [Fact]
@@ -45,13 +52,14 @@ public sealed class ExecutableTests : IDisposable
         using var json = JsonDocument.Parse(File.ReadAllText(report));
         var root = json.RootElement;
         Assert.Equal(120, root.GetProperty("frames").GetInt32());
-        Assert.Equal("Placeholder", root.GetProperty("scene").GetString());
+        // two seconds in, the boot has put the menu up
+        Assert.Equal("Menu", root.GetProperty("scene").GetString());
         foreach (var key in new[] { "levelsStarted", "levelsWon", "levelsFailed" })
             Assert.Equal(0, root.GetProperty(key).GetInt32());
         foreach (var key in new[] { "updateMsMean", "updateMsP99", "allocBytesPerFrame" })
             Assert.True(root.GetProperty(key).GetDouble() >= 0, key);
-        // the menu never took input in this run
-        Assert.False(root.TryGetProperty("bootMs", out _));
+        // the boot counts the time until the menu first takes input
+        Assert.InRange(root.GetProperty("bootMs").GetDouble(), 1, 60_000);
 
         Assert.True(File.Exists(Path.Combine(_dir, "Logs", "tarnveld.log")));
     }

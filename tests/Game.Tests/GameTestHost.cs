@@ -7,6 +7,8 @@ public static class GameTestHost
     {
         MessengerInternal.eventTable.Clear();
         MessengerInternal.DEFAULT_MODE = MessengerMode.DONT_REQUIRE_LISTENER;
+        // the store is process-wide; a store of an earlier world would answer nothing in this one
+        Ferrow.StoreManager.Reset();
         return EngineHost.Headless(dataDir);
     }
 }

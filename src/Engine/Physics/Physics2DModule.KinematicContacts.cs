@@ -1,12 +1,14 @@
 using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
 using ATransform = nkast.Aether.Physics2D.Common.Transform;
 
 namespace Tarnveld.Engine;
 
 // Aether makes no contact unless one body is dynamic. Units walk as kinematic bodies and must still
-// sense each other, so kinematic shapes are tested here against other kinematic shapes (triggers and
-// solid alike) and against static triggers, once per step, with the same layer rules.
+// sense each other, so kinematic shapes are tested here against other kinematic shapes (triggers, and
+// solid shapes of bodies that both allow it) and against static triggers, once per step, with the
+// same layer rules.
 public sealed partial class Physics2DModule
 {
     private readonly struct ShapePair(Fixture a, Fixture b) : IEquatable<ShapePair>
@@ -82,13 +84,14 @@ public sealed partial class Physics2DModule
             {
                 var (f, ownBox) = own[k];
                 var mine = (Collider2D)f.Tag;
-                // a kinematic pair is tested from the side of its lower id; a solid wall only stops a unit by its own probes
+                // a kinematic pair is tested from the side of its lower id; solid shapes touch only between two
+                // kinematic bodies that both allow it, and a solid wall only stops a unit by its own probes
                 if (otherType == BodyType.Kinematic && other.id < mine.id) continue;
-                if (otherType == BodyType.Static && !f.IsSensor && !o.IsSensor) continue;
+                if (!f.IsSensor && !o.IsSensor && (otherType == BodyType.Static || !SolidKinematicPair(rb, o.Body))) continue;
                 if (!AABB.TestOverlap(ref ownBox, ref otherBox) || !ShouldCollide(f, o)) continue;
                 f.Body.GetTransform(out ATransform xfA);
                 o.Body.GetTransform(out ATransform xfB);
-                if (!Collision.TestOverlap(f.Shape, 0, o.Shape, 0, ref xfA, ref xfB)) continue;
+                if (!Overlaps(f.Shape, ref xfA, o.Shape, ref xfB)) continue;
                 var pair = new ShapePair(f, o);
                 var known = _kinematicOverlaps.ContainsKey(pair);
                 _kinematicOverlaps[pair] = _overlapPass;
@@ -96,6 +99,34 @@ public sealed partial class Physics2DModule
             }
         }
     }
+
+    /// <summary>
+    /// Whether two shapes touch, through Aether's manifold functions: its TestOverlap allocates on
+    /// every call, and these run for every nearby pair every step.
+    /// </summary>
+    private static bool Overlaps(Shape a, ref ATransform xfA, Shape b, ref ATransform xfB)
+    {
+        var m = default(Manifold);
+        switch (a, b)
+        {
+            case (PolygonShape pa, PolygonShape pb):
+                Collision.CollidePolygons(ref m, pa, ref xfA, pb, ref xfB);
+                break;
+            case (PolygonShape pa, CircleShape cb):
+                Collision.CollidePolygonAndCircle(ref m, pa, ref xfA, cb, ref xfB);
+                break;
+            case (CircleShape ca, PolygonShape pb):
+                Collision.CollidePolygonAndCircle(ref m, pb, ref xfB, ca, ref xfA);
+                break;
+            case (CircleShape ca, CircleShape cb):
+                Collision.CollideCircles(ref m, ca, ref xfA, cb, ref xfB);
+                break;
+        }
+        return m.PointCount > 0;
+    }
+
+    private static bool SolidKinematicPair(Rigidbody2D rb, Body other) =>
+        rb.useFullKinematicContacts && other.Tag is Rigidbody2D { useFullKinematicContacts: true };
 
     // Fixture.GetAABB keeps the box of where the shape was made, so it is computed from the body's pose
     private static AABB BoxOf(Fixture f)

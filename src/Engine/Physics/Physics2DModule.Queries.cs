@@ -207,7 +207,7 @@ public sealed partial class Physics2DModule
             f.Body.GetTransform(out ATransform xfA);
             o.Body.GetTransform(out ATransform xfB);
             // still inside: Aether reports this one itself
-            if (Collision.TestOverlap(f.Shape, 0, o.Shape, 0, ref xfA, ref xfB)) continue;
+            if (Overlaps(f.Shape, ref xfA, o.Shape, ref xfB)) continue;
             var relative = o.Body.LinearVelocity - f.Body.LinearVelocity;
             Begin(NewReport(own, other, true, true, relative));
             End(NewReport(own, other, false, true, relative));

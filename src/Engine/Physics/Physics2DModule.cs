@@ -85,7 +85,7 @@ public sealed partial class Physics2DModule : EngineModule
         if (rb.bodyType != RigidbodyType2D.Static)
         {
             body.LinearVelocity = PhysicsUnits.ToMeters(rb.storedVelocity);
-            body.AngularVelocity = rb.storedAngularVelocity * Mathf.Deg2Rad;
+            body.AngularVelocity = rb.freezeRotation ? 0f : rb.storedAngularVelocity * Mathf.Deg2Rad;
         }
         _bodies.Add(rb);
         // colliders below that stood alone or belonged to a body further up now belong to this one
@@ -126,7 +126,7 @@ public sealed partial class Physics2DModule : EngineModule
             if (type != BodyType.Static)
             {
                 body.LinearVelocity = PhysicsUnits.ToMeters(rb.storedVelocity);
-                body.AngularVelocity = rb.storedAngularVelocity * Mathf.Deg2Rad;
+                body.AngularVelocity = rb.freezeRotation ? 0f : rb.storedAngularVelocity * Mathf.Deg2Rad;
             }
             ApplyMass(rb);
         }

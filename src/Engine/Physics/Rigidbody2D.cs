@@ -34,6 +34,7 @@ public sealed class Rigidbody2D : Component
     [Setting] private CollisionDetectionMode2D _collisionDetectionMode;
     [Setting] private float _drag;
     [Setting] private float _angularDrag = 0.05f;
+    [Setting] private bool _useFullKinematicContacts = true;
     [Setting] private bool _hasCenterOfMass;
     [Setting] private Vector2 _centerOfMass;
 
@@ -90,6 +91,17 @@ public sealed class Rigidbody2D : Component
             _mass = value;
             module?.ApplyMass(this);
         }
+    }
+
+    /// <summary>
+    /// Whether a kinematic body touching another kinematic body reports the solid contact (triggers
+    /// always report). Both bodies must allow it; a weapon held in a hand does not, so it never
+    /// "strikes" the unit it is held against.
+    /// </summary>
+    public bool useFullKinematicContacts
+    {
+        get => _useFullKinematicContacts;
+        set => _useFullKinematicContacts = value;
     }
 
     /// <summary>
@@ -161,7 +173,8 @@ public sealed class Rigidbody2D : Component
         set
         {
             _angularVelocity = value;
-            if (body is null || _bodyType == RigidbodyType2D.Static) return;
+            // Aether turns a body by its angular velocity even with rotation fixed: a frozen body keeps none
+            if (body is null || _bodyType == RigidbodyType2D.Static || _freezeRotation) return;
             body.AngularVelocity = value * Mathf.Deg2Rad;
             body.Awake = true;
         }

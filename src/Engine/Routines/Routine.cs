@@ -10,6 +10,9 @@ public sealed class Routine
     internal GameObject? ownerObject;
     internal object? wait;
     internal float waitUntil;
+
+    /// <summary>The frame of the last yield: a yield never resumes in the frame it was made in.</summary>
+    internal int yieldFrame = -1;
     internal bool running = true;
 
     public bool IsRunning => running;

@@ -93,19 +93,19 @@ internal sealed class RoutineScheduler
         switch (r.wait)
         {
             case null:
-                return true;
+                return r.yieldFrame != Time.frameCount;
             case WaitForSeconds:
                 return Time.time >= r.waitUntil;
             case WaitForSecondsRealtime:
                 return Time.realtimeSinceStartup >= r.waitUntil;
             case WaitUntil u:
-                return u.predicate();
+                return r.yieldFrame != Time.frameCount && u.predicate();
             case WaitWhile w:
-                return !w.predicate();
+                return r.yieldFrame != Time.frameCount && !w.predicate();
             case IAsyncOperation op:
-                return op.IsDone;
+                return r.yieldFrame != Time.frameCount && op.IsDone;
             case Routine other:
-                return !other.running;
+                return r.yieldFrame != Time.frameCount && !other.running;
             default:
                 return true;
         }
@@ -141,6 +141,7 @@ internal sealed class RoutineScheduler
                 continue;
             }
             r.wait = y;
+            r.yieldFrame = Time.frameCount;
             switch (y)
             {
                 case WaitForSeconds s:

@@ -27,10 +27,18 @@ public sealed class PlayerBot : Behaviour
     private Vector3 _lastTarget;
     private Vector2 _targetVelocity;
     private float _uiWait;
+    private float _sensitivity = 40f;
+    private GameObject? _rival;
+    private WeakPointCarrier? _carrier;
+    private Collider2D? _head;
 
     protected override void Update()
     {
-        if (!_view.Alive()) _view = FindObjectOfType<GameView>();
+        if (!_view.Alive())
+        {
+            _view = FindObjectOfType<GameView>();
+            _sensitivity = FindObjectOfType<TouchPad>()?.XsensetivityEditor ?? _sensitivity;
+        }
         if (_view is null) return;
         if (Time.timeScale == 0f)
         {
@@ -66,7 +74,8 @@ public sealed class PlayerBot : Behaviour
             return;
         }
         if (!_aiming && !hand.weapon.Alive()) return;
-        var target = TargetOf(rival);
+        if (rival != _rival) Remember(rival);
+        var target = Target(rival);
         TrackVelocity(target);
         Aim(hand, aimer, target);
     }
@@ -79,15 +88,23 @@ public sealed class PlayerBot : Behaviour
         return null;
     }
 
-    /// <summary>A weak point the level shows, else the head, else the body.</summary>
-    private static Vector3 TargetOf(GameObject rival)
+    private void Remember(GameObject rival)
     {
-        var carrier = rival.GetComponent<WeakPointCarrier>();
-        if (carrier is not null)
-            foreach (var point in carrier.activeWeakPoints)
-                if (point.Alive() && point.activeInHierarchy) return point.transform.position;
-        foreach (var c in rival.GetComponentsInChildren<Collider2D>())
-            if (c.CompareTag(Weapon.BotHeadTag)) return c.bounds.center.ToVector3();
+        _rival = rival;
+        _carrier = rival.GetComponent<WeakPointCarrier>();
+        _head = Array.Find(rival.GetComponentsInChildren<Collider2D>(), static c => c.CompareTag(Weapon.BotHeadTag));
+    }
+
+    /// <summary>A weak point the level shows, else the head, else the body.</summary>
+    private Vector3 Target(GameObject rival)
+    {
+        if (_carrier is not null)
+        {
+            var points = _carrier.activeWeakPoints;
+            for (var i = 0; i < points.Count; i++)
+                if (points[i].Alive() && points[i].activeInHierarchy) return points[i].transform.position;
+        }
+        if (_head.Alive()) return _head.bounds.center.ToVector3();
         return rival.transform.position + new Vector3(0f, 10f, 0f);
     }
 
@@ -100,7 +117,7 @@ public sealed class PlayerBot : Behaviour
 
     private void Aim(HunterController hand, PlayerHunterAimingHandler aimer, Vector3 target)
     {
-        var sensitivity = FindObjectOfType<TouchPad>()?.XsensetivityEditor ?? 40f;
+        var sensitivity = _sensitivity;
         var start = hand.WeaponContainer.position.XY();
         var gravityScale = hand.weapon.Alive() ? hand.weapon.Rb2D?.gravityScale ?? 1f : 1f;
         var gravity = Physics2D.gravity.Length() * gravityScale;

@@ -73,9 +73,9 @@ public sealed class BotChasingStateHandler : BaseFSMStateHandler
     private bool HunterIsSad()
     {
         var hunter = HunterView.Find(ref _hunter);
-        if (hunter is null) return false;
-        if (!_hunterMediator.Alive() || _hunterMediator.gameObject != hunter.gameObject) _hunterMediator = hunter.GetComponent<AnimatorControllerMediator>();
-        return _hunterMediator is not null && _hunterMediator.currentState == CreatureState.Sad;
+        // a new hunter (a restarted level) brings his own mediator
+        if (hunter is not null && _hunterMediator?.transform != hunter) _hunterMediator = hunter.GetComponent<AnimatorControllerMediator>();
+        return hunter is not null && _hunterMediator is not null && _hunterMediator.currentState == CreatureState.Sad;
     }
 
     protected override void FixedUpdate() => movingController?.MoveOn(-(initialChasingSpeed * Time.fixedDeltaTime), 0f);

@@ -67,7 +67,12 @@ public sealed partial class Weapon : Behaviour
             _modelRot = model.localRotation;
         }
         if (_rb2D is null) Log.Error($"{gameObject.name}: a weapon needs a 2D rigid body; it will not fly");
-        else _rb2D.bodyType = RigidbodyType2D.Kinematic;
+        else
+        {
+            _rb2D.bodyType = RigidbodyType2D.Kinematic;
+            // held or stuck, the weapon strikes nothing: only a flight (a dynamic body) makes hits
+            _rb2D.useFullKinematicContacts = false;
+        }
         Collided = false;
         _hurt = false;
         _objectParts = GetComponentsInChildren<Transform>(true);

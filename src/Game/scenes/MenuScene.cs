@@ -20,11 +20,14 @@ public static class MenuScene
         EssentialsTemplates.Register();
         var root = new GameObject("Menu Canvas");
         UiKit.Canvas(root, 0);
+        // the menu may be opened on its own: it runs the bootstrap itself when the boot has not
+        root.AddComponent<LoadValidScene>();
         root.AddComponent<EssentialsSceneView>();
         // the player removes its own object when another already plays, so it has one to itself
         var music = new GameObject("Music Background").AddComponent<MusicBackgroundPlayer>();
         music.Clip = new AssetReference(Synth.SoundBank.MusicMenu);
-        music.Scenes = [Name];
+        // the loading screen is still the active scene while a menu loaded from the game wakes
+        music.Scenes = [Name, SceneLoader.LoadingScene];
 
         var click = new GameObject("Click Sound", root.transform).AddComponent<ButtonClickEvents>();
         click.buttonClip.clip = MenuLook.Click();
@@ -37,6 +40,7 @@ public static class MenuScene
         menu.Content = new AssetReference(EssentialsTemplates.ContentKey);
         menu.UserData = new AssetReference(EssentialsTemplates.UserDataKey);
         menu.ModalPanelTemplate = dialog;
+        menu.OptionsTemplate = OptionsPanelBuilder.Build();
         menu.buttonClickEvents = click;
         settings.onClick.AddListener(menu.SettingsButton);
 
@@ -52,6 +56,7 @@ public static class MenuScene
         menu.ButtonBack = back;
         menu.Panel = LoadingPanel(root.transform);
 
+        root.AddComponent<MenuFocus>().menu = menu;
         var ready = root.AddComponent<MenuReady>();
         ready.menu = menu;
         ready.counter = counter;
@@ -134,7 +139,7 @@ public static class MenuScene
         panel.gameObject.AddComponent<Image>().color = MenuLook.Leather;
         back = UiKit.IconButton("Back", panel.transform, "icon_back", out _, 108, new Vector2(0, 1), new Vector2(UiKit.Margin + 54, -80));
         Heading(panel.transform, "Choose a level", -80);
-        var snap = CardRow.Build(panel.transform, CardTemplates.LevelSize, 50, 6, -10, out _);
+        var snap = CardRow.Build(panel.transform, CardTemplates.LevelSize, 50, 6, -30, out _);
         var levels = panel.gameObject.AddComponent<ScrollableLevels>();
         levels.LockIcon = UiKit.Art("icon_lock");
         levels.Scrollable = snap;
@@ -155,7 +160,6 @@ public static class MenuScene
         var close = UiKit.IconButton("Back", header.transform, "icon_back", out _, 108, new Vector2(0, 0.5f), new Vector2(UiKit.Margin + 54, 0));
         var title = UiKit.Label("Title", header.transform, "Weapon shop", UiKit.TitleSize, UiKit.Gold, new Vector2(800, 100));
         title.font = MenuLook.TitleFont;
-        var money = Counter(header.transform, new Vector2(1, 0.5f), new Vector2(-UiKit.Margin - 150, 0));
 
         var snap = CardRow.Build(panel.transform, CardTemplates.WeaponSize, 50, 4, -30, out _);
         var shop = panel.gameObject.AddComponent<ShopSelection>();
@@ -163,11 +167,23 @@ public static class MenuScene
         shop.buttonTemplate = CardTemplates.Weapon(snap.transform, click);
         shop.ModalPanelTemplate = dialog;
         shop.ButtonEvents = click;
-        shop.MoneyPanel = money;
+        shop.MoneyPanel = ShopCounter(parent);
         shop.Panel = panel.gameObject;
         shop.CloseButton = close;
         Hint(panel.transform, "Choose a weapon to carry it into the hunt  ·  Esc to go back");
         return shop;
+    }
+
+    /// <summary>
+    /// The shop's own counter in its header. It lies beside the shop screen, not in it: it must be awake
+    /// (and so hidden by itself) before the shop first opens and shows it.
+    /// </summary>
+    private static MoneyUI ShopCounter(Transform parent)
+    {
+        var corner = UiKit.Element("Shop Money", parent, new Vector2(0, MenuLook.TopBarHeight), Top, pivot: Top);
+        corner.anchorMin = new Vector2(0, 1);
+        corner.anchorMax = new Vector2(1, 1);
+        return Counter(corner.transform, new Vector2(1, 0.5f), new Vector2(-UiKit.Margin - 150, 0));
     }
 
     private static GameObject LoadingPanel(Transform parent)

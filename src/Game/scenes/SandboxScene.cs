@@ -23,7 +23,7 @@ public static class SandboxScene
         SceneManager.Register(AttackName, BuildAttack);
     }
 
-    public static void Build(Scene scene) => Build(scene, bearAt: 60f, hunterHealth: 1);
+    public static void Build(Scene scene) => Build(scene, bearAt: 95f, hunterHealth: 1);
 
     public static void BuildAttack(Scene scene)
     {
@@ -102,16 +102,14 @@ public static class SandboxScene
         var life = hunter.GetComponent<HealthController>()!;
         life.MaxHealth = health;
         life.CurrentHealth = health;
-        // the camera looks at the field ahead of the hunter
-        var view = new GameObject("Camera Target", hunter.transform);
-        view.transform.localPosition = new Vector3(50f, 30f, 0f);
-        view.AddComponent<CameraTarget>();
         return hunter.GetComponent<HunterController>()!;
     }
 
     private static WeakPointCarrier Bear(float at)
     {
         var bear = EngineObject.Instantiate(Assets.Load<GameObject>(AnimalTemplate.KeyOf("bear")), new Vector3(at, 0f, 0f), Quaternion.Identity);
+        // the bear roams ahead and only comes running when the hunter backs far away
+        ChasingDistance.Set(bear, 120f);
         var health = bear.GetComponent<HealthController>()!;
         health.MaxHealth = 120;
         health.CurrentHealth = 120;

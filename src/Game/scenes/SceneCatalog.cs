@@ -14,7 +14,6 @@ public static class SceneCatalog
         (SceneLoader.LoadingScene, LoadingScene.Build),
         (MenuScene.Name, MenuScene.Build),
         (GameScene.Name, GameScene.Build),
-        (PlaceholderScene.Name, PlaceholderScene.Build),
         (SandboxScene.Name, SandboxScene.Build),
         (SandboxScene.AttackName, SandboxScene.BuildAttack),
         (Scenes.UiPreviewGameScene.Name, Scenes.UiPreviewGameScene.Build),
@@ -25,14 +24,16 @@ public static class SceneCatalog
         get
         {
             foreach (var (name, _) in s_scenes) yield return name;
+            foreach (var (name, _) in Scenes.MenuPreview.Scenes) yield return name;
         }
     }
 
-    public static bool Contains(string name) => Array.Exists(s_scenes, s => s.name == name);
+    public static bool Contains(string name) => Names.Contains(name);
 
     /// <summary>Registers every scene with the current runtime.</summary>
     public static void RegisterAll()
     {
         foreach (var (name, build) in s_scenes) SceneManager.Register(name, build);
+        foreach (var (name, build) in Scenes.MenuPreview.Scenes) SceneManager.Register(name, build);
     }
 }

@@ -6,6 +6,45 @@ public class RoutineTests
 {
     private sealed class Owner : Behaviour;
 
+    /// <summary>Starts its routine from <c>Start</c>, inside a frame, before that frame's routines are stepped.</summary>
+    private sealed class Starter : Behaviour
+    {
+        public readonly List<(string step, int frame)> steps = new();
+        public Func<object?> wait = () => null;
+
+        protected internal override void Start() => StartRoutine(Body());
+
+        private IEnumerator Body()
+        {
+            steps.Add(("first", Time.frameCount));
+            yield return wait();
+            steps.Add(("after", Time.frameCount));
+        }
+    }
+
+    public static TheoryData<string, Func<object?>> FrameWaits => new()
+    {
+        { "null", () => null },
+        { "satisfied condition", () => new WaitUntil(() => true) },
+    };
+
+    [Theory]
+    [MemberData(nameof(FrameWaits))]
+    public void A_yield_made_inside_a_frame_resumes_in_the_next_frame_not_later_in_the_same_one(string kind, Func<object?> wait)
+    {
+        var host = EngineHost.Headless();
+        host.Step();
+        var go = new GameObject("starter");
+        go.SetActive(false);
+        var starter = go.AddComponent<Starter>();
+        starter.wait = wait;
+        go.SetActive(true);
+        host.Step();
+        Assert.True(starter.steps.Count == 1, $"{kind}: resumed in the frame it yielded in");
+        host.Step();
+        Assert.Equal([("first", 2), ("after", 3)], starter.steps);
+    }
+
     private static (EngineHost host, Owner owner) Setup()
     {
         var host = EngineHost.Headless();

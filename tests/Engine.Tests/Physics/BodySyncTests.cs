@@ -133,6 +133,32 @@ public class BodySyncTests
     }
 
     [Fact]
+    public void Kinematic_turns_land_on_their_angle_and_a_body_out_of_the_simulation_stays_put()
+    {
+        var host = EngineHost.Headless();
+        Physics2D.gravity = new Vector2(0, -100);
+        var door = Box("door", Vector2.Zero, new Vector2(2, 10), RigidbodyType2D.Kinematic);
+        var rb = door.GetComponent<Rigidbody2D>()!;
+        rb.MoveRotation(90f);
+        host.Step(Step);
+        Assert.Equal(90f, VectorMath.AngleZ(door.transform.rotation), 0.01f);
+        Assert.Equal(90f, rb.rotation, 0.01f);
+        Assert.Equal(0f, rb.angularVelocity, 0.001f);
+
+        var crate = Box("crate", new Vector2(20, 0), new Vector2(2, 2), RigidbodyType2D.Dynamic);
+        var body = crate.GetComponent<Rigidbody2D>()!;
+        body.simulated = false;
+        host.StepFrames(10, Step);
+        Assert.Equal(0f, crate.transform.position.Y);
+        body.simulated = true;
+        body.freezeRotation = true;
+        body.angularVelocity = 360f;
+        host.StepFrames(10, Step);
+        Assert.True(crate.transform.position.Y < 0f);
+        Assert.Equal(0f, VectorMath.AngleZ(crate.transform.rotation));
+    }
+
+    [Fact]
     public void Triggers_weigh_nothing_and_a_set_centre_of_mass_stays_put()
     {
         EngineHost.Headless();

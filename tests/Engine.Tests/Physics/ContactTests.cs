@@ -68,6 +68,24 @@ public class ContactTests
         Assert.Equal(reported ? [enter + "sense", exit + "sense"] : [], log.events);
     }
 
+    [Fact]
+    public void Solid_kinematic_contacts_need_both_bodies_to_allow_them_while_triggers_always_report()
+    {
+        var host = EngineHost.Headless();
+        var unit = Box("unit", Vector2.Zero, new Vector2(4, 4), RigidbodyType2D.Kinematic);
+        var held = Box("held", new Vector2(1, 0), new Vector2(4, 1), RigidbodyType2D.Kinematic);
+        held.GetComponent<Rigidbody2D>()!.useFullKinematicContacts = false;
+        var sensor = held.AddComponent<CircleCollider2D>();
+        sensor.isTrigger = true;
+        var log = Log(unit);
+        host.StepFrames(2, Step);
+        Assert.Equal(["trigger enter held"], log.events);
+
+        held.GetComponent<Rigidbody2D>()!.useFullKinematicContacts = true;
+        host.StepFrames(2, Step);
+        Assert.Equal(["trigger enter held", "enter held"], log.events);
+    }
+
     public enum SwitchOff { Collider, Object }
 
     [Theory]

@@ -127,6 +127,20 @@ public class WeaponImpactTests
     }
 
     [Fact]
+    public void A_weapon_held_against_an_animal_strikes_nothing_until_it_is_thrown()
+    {
+        var host = Host();
+        var (_, health, _) = Dummy(new Vector2(0, 0));
+        var weapon = WeaponObject().GetComponent<Weapon>()!;
+        weapon.transform.position = new Vector3(-2, 0, 0);
+        var log = new EventLog().Listen<Weapon>(GameEvents.WEAPON_START_HANDLING_COLLISION);
+        host.StepFrames(5, Step);
+        Assert.Empty(log.entries);
+        Assert.False(weapon.Collided);
+        Assert.Equal(100, health.CurrentHealth);
+    }
+
+    [Fact]
     public void A_thrown_javelin_flies_along_its_velocity_and_sticks_into_the_dummy_through_the_physics_step()
     {
         var host = Host();

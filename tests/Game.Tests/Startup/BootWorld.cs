@@ -12,12 +12,16 @@ namespace Tarnveld.Game.Tests.Startup;
 /// </summary>
 internal sealed class BootWorld : IDisposable
 {
-    public readonly string Dir = Directory.CreateTempSubdirectory("tarnveld-boot").FullName;
+    public readonly string Dir;
+    private readonly bool _ownsDir;
     public readonly EngineHost Host;
     public readonly List<(LogLevel level, string text)> Logs = new();
 
-    public BootWorld(int width = 1920, int height = 1080)
+    /// <param name="dir">A data folder left by an earlier run (kept afterwards), else a new one.</param>
+    public BootWorld(string? dir = null, int width = 1920, int height = 1080)
     {
+        _ownsDir = dir is null;
+        Dir = dir ?? Directory.CreateTempSubdirectory("tarnveld-boot").FullName;
         StoreManager.Reset();
         EssentialsGame.Reset();
         GameManager.InstanceCached = null;
@@ -88,6 +92,7 @@ internal sealed class BootWorld : IDisposable
         Log.Logged -= OnLogged;
         StoreManager.Reset();
         EssentialsGame.Reset();
+        if (!_ownsDir) return;
         try { Directory.Delete(Dir, recursive: true); }
         catch (IOException) { }
     }

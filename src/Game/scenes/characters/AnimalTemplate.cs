@@ -14,6 +14,10 @@ public static class AnimalTemplate
     /// <summary>How far ahead of the snout the animal senses the hunter, in units of the bear's size.</summary>
     private const float SenseReach = 9f;
 
+    // the volumes stop short of the ground (and of the margin the physics keeps around it): a trigger
+    // near the ground would be tested against it, at a cost, every step
+    private const float AboveGround = 2f;
+
     public static string KeyOf(string animal) => "templates/" + animal;
 
     public static GameObject Build(string animal)
@@ -32,8 +36,8 @@ public static class AnimalTemplate
         // the walker's probe box: a trigger, so weapons stick in the body parts, not in this
         var probe = root.AddComponent<BoxCollider2D>();
         probe.isTrigger = true;
-        probe.size = new Vector2(body.width, body.yMax);
-        probe.offset = new Vector2(body.center.X, body.yMax * 0.5f);
+        probe.size = new Vector2(body.width, body.yMax - AboveGround);
+        probe.offset = new Vector2(body.center.X, (body.yMax + AboveGround) * 0.5f);
         root.AddComponent<MovingObject>().moveCollisionMask = 1 << GameLayers.Ground;
 
         Solid(parts[CharacterRig.RootPart], Weapon.BotTag, rig, CharacterRig.RootPart, 0.9f, 0.75f);
@@ -48,9 +52,10 @@ public static class AnimalTemplate
         WeakPoints(root, parts, 2.6f * k);
 
         CharacterSounds.Table(root,
-            (Roar, kind.roar, 0.25f, kind.voicePitch),
-            (Hurt, kind.hurt, 0f, kind.voicePitch),
-            (Death, kind.hurt, 0.1f, kind.voicePitch * 0.8f));
+            (Roar, kind.roar, 0.25f, 1f),
+            (Hurt, kind.hurt, 0f, 1f),
+            // the last cry: the hurt cry drawn out lower
+            (Death, kind.hurt, 0.1f, 0.8f));
 
         root.AddComponent<Animator>().runtimeAnimatorController = AnimalAnimator.Build(rig);
         root.AddComponent<AnimatorControllerMediator>();
@@ -150,8 +155,8 @@ public static class AnimalTemplate
         var reach = SenseReach * k;
         var box = go.AddComponent<BoxCollider2D>();
         box.isTrigger = true;
-        box.size = new Vector2(reach + head.width * 0.5f, head.yMax);
-        box.offset = new Vector2(head.xMin - reach * 0.5f + head.width * 0.25f, head.yMax * 0.5f);
+        box.size = new Vector2(reach + head.width * 0.5f, head.yMax - AboveGround);
+        box.offset = new Vector2(head.xMin - reach * 0.5f + head.width * 0.25f, (head.yMax + AboveGround) * 0.5f);
         return go.AddComponent<Finder>();
     }
 

@@ -6,7 +6,7 @@ using Tarnveld.Engine;
 /// </summary>
 internal static class HunterPoses
 {
-    public static PoseClipBuilder Clip(CharacterRig rig, string name, float length) => new(rig, name, length);
+    private static PoseClipBuilder Clip(CharacterRig rig, string name, float length) => new(rig, name, length);
 
     /// <summary>Standing, breathing.</summary>
     public static PoseClip Idle(CharacterRig rig) => Clip(rig, "Hunter Idle", 2.4f)
@@ -63,7 +63,7 @@ internal static class HunterPoses
         .Rotate("LegBack", (0f, AimLegBack), (0.15f, AimLegBack), (0.28f, -24f), (0.6f, -10f))
         .Rotate("ShinBack", (0f, -6f), (0.28f, -20f), (0.6f, -8f))
         .Rotate("Head", (0f, 5f), (0.28f, -6f), (0.6f, 0f))
-        .MoveY("Body", (0f, 0f), (0.28f, -0.6f), (0.6f, -0.2f))
+        .MoveY("Body", (0f, 0f), (0.15f, 0f), (0.28f, -0.6f), (0.6f, -0.2f))
         .Build();
 
     /// <summary>Arms up and a hop, again and again.</summary>
@@ -98,8 +98,7 @@ internal static class HunterPoses
     public static PoseClip Sadness(CharacterRig rig) => Clip(rig, "Hunter Sadness", 3f)
         .Swing("Head", 2f, 0f, SadHead)
         .Swing("Body", 0.8f, 0f, SadBody)
-        .BobY("Body", 0.08f)
-        .MoveY("Body", (0f, SadDrop))
+        .BobY("Body", 0.08f, centre: SadDrop)
         .Swing("ArmFront", 1.5f, 0.2f, 8f)
         .Swing("ArmBack", 1.5f, 0.7f, 6f)
         .Swing("ForearmFront", 1f, 0.2f, 10f)

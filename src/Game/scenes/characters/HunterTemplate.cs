@@ -24,6 +24,10 @@ public static class HunterTemplate
         box.size = new Vector2(8f, 28f);
         box.offset = new Vector2(0f, 14f);
         hunter.AddComponent<MovingObject>().moveCollisionMask = 1 << GameLayers.Ground;
+        // the camera looks at the field ahead of the hunter, where the animal comes from
+        var view = new GameObject("Camera Target", hunter.transform);
+        view.transform.localPosition = new Vector3(60f, 35f, 0f);
+        view.AddComponent<CameraTarget>();
         var health = hunter.AddComponent<HealthController>();
         health.MaxHealth = 1;
         health.CurrentHealth = 1;

@@ -22,8 +22,9 @@ internal sealed class PoseClipBuilder(CharacterRig rig, string name, float lengt
     public PoseClipBuilder Swing(string part, float amplitude, float phase = 0f, float centre = 0f, int cycles = 1) =>
         Wave(part, PoseProperty.RotationZ, 0f, centre, amplitude, phase, cycles);
 
-    public PoseClipBuilder BobY(string part, float amplitude, float phase = 0f, int cycles = 1) =>
-        Wave(part, PoseProperty.PositionY, rig.Find(part)?.Rest.Y ?? 0f, 0f, amplitude, phase, cycles);
+    /// <summary>A steady rise and fall over the whole clip, about <paramref name="centre"/> units from the rest height.</summary>
+    public PoseClipBuilder BobY(string part, float amplitude, float phase = 0f, int cycles = 1, float centre = 0f) =>
+        Wave(part, PoseProperty.PositionY, rig.Find(part)?.Rest.Y ?? 0f, centre, amplitude, phase, cycles);
 
     private PoseClipBuilder Wave(string part, PoseProperty property, float rest, float centre, float amplitude, float phase, int cycles)
     {

@@ -12,7 +12,7 @@ namespace Kelm.Tarnveld.Scenes;
 public static class CardTemplates
 {
     public static readonly Vector2 StorySize = new(360, 480);
-    public static readonly Vector2 LevelSize = new(230, 230);
+    public static readonly Vector2 LevelSize = new(250, 250);
     public static readonly Vector2 WeaponSize = new(320, 427);
 
     /// <summary>Disabled cards darken rather than fade, so a locked card stays legible.</summary>
@@ -50,11 +50,13 @@ public static class CardTemplates
         var card = root.gameObject.AddComponent<LevelPanel>();
         card.button = CardButton(root, frame);
         card.buttonEvents = click;
-        card.description = UiKit.Label("Name", root.transform, "", UiKit.BodySize, UiKit.Ink, new Vector2(190, 64), position: new Vector2(0, 34));
+        card.description = UiKit.Label("Name", root.transform, "", UiKit.BodySize + 4, UiKit.Ink, new Vector2(200, 70), position: new Vector2(0, 40));
         card.description.font = MenuLook.TitleFont;
-        card.lockImage = UiKit.Picture(UiKit.Element("Lock", root.transform, new Vector2(84), position: new Vector2(0, -50)), UiKit.Art("icon_lock"));
-        card.doneImage = UiKit.Picture(UiKit.Element("Done", root.transform, new Vector2(84), position: new Vector2(0, -50)), UiKit.Art("badge_check")).gameObject;
+        card.lockImage = UiKit.Picture(UiKit.Element("Lock", root.transform, new Vector2(92), position: new Vector2(0, -52)), UiKit.Art("icon_lock"));
+        card.doneImage = UiKit.Picture(UiKit.Element("Done", root.transform, new Vector2(92), position: new Vector2(0, -52)), UiKit.Art("badge_check")).gameObject;
         card.doneImage.SetActive(false);
+        card.playImage = UiKit.Picture(UiKit.Element("Play", root.transform, new Vector2(76), position: new Vector2(4, -52)), UiKit.Art("icon_play"), UiKit.Gold).gameObject;
+        card.playImage.SetActive(false);
         return card;
     }
 
@@ -78,6 +80,8 @@ public static class CardTemplates
         card.damageAmount = UiKit.Label("Damage", root.transform, "", UiKit.BodySize, UiKit.Ink, new Vector2(80, 56), TextAnchor.MiddleLeft, position: new Vector2(-36, -140));
         card.costIcon = UiKit.Picture(UiKit.Element("Price Icon", root.transform, new Vector2(52), position: new Vector2(22, -140)), null);
         card.cost = UiKit.Label("Price", root.transform, "", UiKit.BodySize, UiKit.Ink, new Vector2(96, 56), TextAnchor.MiddleLeft, position: new Vector2(98, -140));
+        card.damageAmount.font = MenuLook.TitleFont;
+        card.cost.font = MenuLook.TitleFont;
         return card;
     }
 

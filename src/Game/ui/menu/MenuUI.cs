@@ -17,6 +17,9 @@ public sealed class MenuUI : Behaviour
     public AssetReference Content = new();
     public AssetReference UserData = new();
     public ModalPanel? ModalPanelTemplate;
+
+    /// <summary>Copied into the game when there is no options panel yet (it then lives for the whole run).</summary>
+    public OptionsUI? OptionsTemplate;
     public ScrollableLevels? levelSelection;
     public StorySelection? storySelection;
     public ShopSelection? shopSelection;
@@ -97,7 +100,9 @@ public sealed class MenuUI : Behaviour
     public void SettingsButton()
     {
         buttonClickEvents?.OnClick();
-        Log.Info("The options panel is not available yet");
+        var options = FindObjectOfType<OptionsUI>();
+        if (options is null && OptionsTemplate.Alive()) options = Instantiate(OptionsTemplate);
+        options?.Open();
     }
 
     public void OnNotEnoughMoney(int shortage)

@@ -64,8 +64,6 @@ public sealed class SnapToScrollable : Behaviour
         var t = transform;
         childCount = t.childCount;
         transformRectThis = RectTransform.For(gameObject);
-        // a row shown by a click resumes within the frame of the click, before the layout pass: place the cards now
-        LayoutRebuilder.ForceRebuildLayoutImmediate(transformRectThis);
         objects = new RectTransform[childCount];
         for (var i = 0; i < childCount; i++) objects[i] = RectTransform.For(t.GetChild(i).gameObject);
         if (First is not { } first || Second is not { } second) yield break;

@@ -95,7 +95,7 @@ public sealed class StoryAndLevelSelectionTests : IDisposable
         // applied, clamped, when the row next becomes active
         menu.levelSelection.Close();
         menu.levelSelection.Open();
-        _world.Host.Step();
+        _world.Host.StepFrames(2);
         var snap = menu.levelSelection.Scrollable;
         var pitch = snap.objects[2].anchoredPosition.X - snap.objects[1].anchoredPosition.X;
         Assert.Equal(-pitch * Math.Max(0, target), RectTransform.For(snap.gameObject).anchoredPosition.X, 1f);
@@ -112,6 +112,7 @@ public sealed class StoryAndLevelSelectionTests : IDisposable
         Assert.Equal(10, cards.Length);
         Assert.Equal([true, true, false, false], cards.Take(4).Select(c => c.doneImage!.activeInHierarchy));
         Assert.Equal([false, false, false, true], cards.Take(4).Select(c => c.lockImage!.gameObject.activeInHierarchy));
+        Assert.Equal([false, false, true, false], cards.Take(4).Select(c => c.playImage!.activeInHierarchy));
         Assert.False(cards[3].button!.interactable);
 
         SceneLoader.Scenename = "";
@@ -147,5 +148,25 @@ public sealed class StoryAndLevelSelectionTests : IDisposable
         Assert.Same(Card(menu, "2").gameObject, es.currentSelectedGameObject);
         _world.Tap(KeyCode.Return);
         Assert.True(menu.levelSelection!.IsOpen);
+
+        // the first key on the level list lands on the level to play, Enter starts it
+        SceneManager.Register("Game", _ => { });
+        _world.Tap(KeyCode.RightArrow);
+        Assert.Same(menu.levelSelection.Levels[0].gameObject, es.currentSelectedGameObject);
+        _world.Tap(KeyCode.Return);
+        Assert.Equal("Game", SceneLoader.Scenename);
+        Assert.Equal(0, Game.chosenMode.level);
+    }
+
+    [Fact]
+    public void The_first_key_in_the_shop_lands_on_the_weapon_in_use()
+    {
+        var menu = _world.OpenMenu();
+        Game.Shop!.Items[2].purchased = true;
+        Game.Shop.Select(Game.Shop.Items[2]);
+        menu.shopSelection!.Open();
+        _world.Host.StepFrames(3);
+        _world.Tap(KeyCode.DownArrow);
+        Assert.Same(menu.shopSelection.Panels[2].gameObject, Tarnveld.Engine.UI.EventSystem.current.currentSelectedGameObject);
     }
 }

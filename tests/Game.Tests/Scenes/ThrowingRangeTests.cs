@@ -2,25 +2,13 @@ using Tarnveld.Game.Tests.Combat;
 
 namespace Tarnveld.Game.Tests.Scenes;
 
-public class SandboxSceneTests
+public class ThrowingRangeTests
 {
-    /// <summary>Samples the flying javelin's position after every physics step.</summary>
-    private sealed class FlightRecorder : Behaviour
-    {
-        public Weapon? weapon;
-        public readonly List<Vector2> path = new();
-
-        protected override void FixedUpdate()
-        {
-            if (weapon.Alive() && weapon.transform.parent is null && !weapon.Collided) path.Add(weapon.transform.position.XY());
-        }
-    }
-
     private static EngineHost Load()
     {
         var host = CombatFixture.Host();
-        SandboxScene.Register();
-        SceneManager.LoadScene(SandboxScene.Name);
+        ThrowingRange.Register();
+        SceneManager.LoadScene(ThrowingRange.Name);
         host.Step();
         var hand = EngineObject.FindObjectOfType<HunterController>()!;
         Assert.True(host.StepUntil(() => hand.CurrentWeapon is not null, 30));
@@ -37,7 +25,7 @@ public class SandboxSceneTests
         var hand = EngineObject.FindObjectOfType<HunterController>()!;
         var player = hand.GetComponent<PlayerController>()!;
         var pad = EngineObject.FindObjectOfType<TouchPad>()!;
-        var health = EngineObject.FindObjectsOfType<HealthController>().Single();
+        var health = EngineObject.FindObjectOfType<HealthController>()!;
         var aiming = AimingController.Instance!;
         var javelin = hand.CurrentWeapon!;
         var recorder = new GameObject("recorder").AddComponent<FlightRecorder>();
@@ -66,30 +54,7 @@ public class SandboxSceneTests
         Assert.Same(javelin, health.GetComponentsInChildren<Weapon>().Single());
         Assert.Equal(EngineObject.FindObjectsOfType<Collider2D>().Single(c => c.CompareTag(Weapon.BotHeadTag)).transform, javelin.transform.parent);
 
-        // the physics step integrates velocity before position: the flight sinks below the exact curve
-        // by g h t / 2 at time t; between two preview dots the straight line runs up to g d^2 / 8 under it
-        var g = Physics2D.gravity.Length() * javelin.Rb2D!.gravityScale;
-        var vx = force * MathF.Cos(45f * Mathf.Deg2Rad);
-        var gap = aiming.frequenceOfPoints / javelin.Rb2D.gravityScale;
-        Assert.True(recorder.path.Count > 10);
-        foreach (var p in recorder.path)
-        {
-            var t = (p.X - start.X) / vx;
-            var shown = OnPolyline(preview, start, p.X);
-            var chord = g * gap * gap / 8f;
-            Assert.InRange(shown - p.Y, -chord - 0.01f, g * Time.fixedDeltaTime * t / 2f + 0.01f);
-        }
-    }
-
-    private static float OnPolyline(Vector2[] points, Vector2 start, float x)
-    {
-        var previous = start;
-        foreach (var p in points)
-        {
-            if (p.X >= x) return previous.Y + (p.Y - previous.Y) * (x - previous.X) / (p.X - previous.X);
-            previous = p;
-        }
-        throw new InvalidOperationException("the preview ends before that point");
+        recorder.AssertFollows(preview, start, force, 45f, aiming.frequenceOfPoints);
     }
 
     [Fact]

@@ -1,0 +1,50 @@
+using static Tarnveld.Game.Tests.Behaviours.Characters;
+
+namespace Tarnveld.Game.Tests.Behaviours;
+
+public class BearHuntsTheHunterTests
+{
+    [Fact]
+    public void The_bear_senses_the_hunter_in_reach_attacks_and_kills_him()
+    {
+        var host = Host();
+        var events = new List<string>();
+        var hunter = Hunter(0f);
+        var bear = Bear(34f);
+        var hunterHealth = hunter.GetComponent<HealthController>()!;
+        var senses = bear.GetComponent<ObjectsTrigger>()!;
+        Messenger.AddListener<ObjectsTrigger>(GameEvents.TARGET_FOUND, t => events.Add(t == senses ? "found" : "found by another"));
+        Messenger.AddListener<Animator>(GameEvents.ANIMATOR_STATES_ATTACK_ENTER, a => events.Add(a == bear.animator ? "bear attacks" : "hunter throws"));
+        Messenger.AddListener<HealthController>(GameEvents.DIED, h => events.Add(h == hunterHealth ? "hunter DIED" : "other DIED"));
+
+        Assert.True(host.StepUntil(() => In(hunter, "Death"), 180));
+
+        Assert.Equal(["found", "bear attacks", "hunter DIED"], events);
+        Assert.True(hunterHealth.IsDead);
+        Assert.False(hunter.active);
+        Assert.Equal(CreatureState.Dead, hunter.currentState);
+
+        // out of reach for good: the dead hunter's body is no longer sensed, and the bear lives on
+        host.StepSeconds(3f);
+        Assert.False(senses.SeeTarget);
+        Assert.True(In(hunter, "Death"));
+        Assert.Equal(["found", "bear attacks", "hunter DIED"], events);
+    }
+
+    [Fact]
+    public void A_hunter_out_of_reach_is_not_attacked_and_one_who_retreats_far_is_chased()
+    {
+        var host = Host();
+        var hunter = Hunter(0f);
+        var bear = Bear(65f, go => go.GetComponent<BotIdleStateHandler>()!.toWalkPossibility = go.GetComponent<BotIdleStateHandler>()!.toRoarPossibility = 0f);
+        host.StepSeconds(1f);
+        Assert.False(bear.GetComponent<ObjectsTrigger>()!.SeeTarget);
+
+        VirtualInput.SetButtonDown("Move Back");
+        Assert.True(host.StepUntil(() => In(bear, AnimalAnimator.Chasing), 240));
+        Assert.True(bear.transform.position.X - hunter.transform.position.X > 70f);
+        VirtualInput.SetButtonUp("Move Back");
+        Assert.True(host.StepUntil(() => In(bear, AnimalAnimator.Attack), 600));
+        Assert.True(host.StepUntil(() => In(hunter, "Death"), 120));
+    }
+}
