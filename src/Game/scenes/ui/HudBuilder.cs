@@ -23,6 +23,8 @@ public static class HudBuilder
     {
         var root = UiKit.Stretched("HUD", parent);
         var pause = UiKit.IconButton("Pause", root.transform, "icon_pause", out _, 120, new Vector2(0f, 1f), new Vector2(100, -100));
+        // in play the arrows walk the hunter: they must not wake a focus on the pause button (Escape pauses)
+        pause.navigation = new Navigation { mode = Navigation.Mode.None };
         return new Hud
         {
             Root = root,

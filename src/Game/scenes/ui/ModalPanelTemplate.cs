@@ -17,11 +17,11 @@ public static class ModalPanelTemplate
 
         var dialog = UiKit.Stretched("Dialog", root.transform);
         UiKit.Backdrop(dialog.transform);
-        var window = UiKit.Panel("Window", dialog.transform, new Vector2(1100, 660));
+        var window = UiKit.Panel("Window", dialog.transform, new Vector2(1100, 620));
 
         // the text and the icon row stay centred above the buttons, whichever of them shows
         var body = UiKit.Stretched("Body", window.transform);
-        body.offsetMin = new Vector2(70, 215);
+        body.offsetMin = new Vector2(70, 200);
         body.offsetMax = new Vector2(-70, -70);
         var stack = body.gameObject.AddComponent<StackLayout>();
         stack.middle = true;

@@ -1,4 +1,3 @@
-using Kelm.Tutorial;
 using Tarnveld.Engine;
 using Tarnveld.Engine.UI;
 
@@ -18,15 +17,8 @@ public static class UiPreviewGameScene
         Forest();
         // the sliders show the audio manager's volumes
         new GameObject("Audio").AddComponent<AudioManager>();
-        var canvasObject = new GameObject("Game Canvas");
-        RectTransform.For(canvasObject);
-        UiKit.Canvas(canvasObject, 10);
-        var driver = canvasObject.AddComponent<UiPreviewGameDriver>();
-        driver.hud = HudBuilder.Build(canvasObject.transform);
-        driver.tutorial = TutorialPanelBuilder.Build(canvasObject.transform);
-        driver.win = WinPanelBuilder.Build(canvasObject.transform);
-        driver.dialogTemplate = ModalPanelTemplate.Build();
-        driver.optionsTemplate = OptionsPanelBuilder.Build();
+        var driver = new GameObject("Preview").AddComponent<UiPreviewGameDriver>();
+        driver.ui = GameHudBuilder.Build();
         driver.portrait = Assets.Load<Sprite>("art/bear/portrait.svg");
     }
 
@@ -56,11 +48,7 @@ public sealed class UiPreviewGameDriver : Behaviour
 {
     public const int FramesPerPage = 60;
 
-    public Hud? hud;
-    public TutorialPanel? tutorial;
-    public WinPanel? win;
-    public ModalPanel? dialogTemplate;
-    public OptionsUI? optionsTemplate;
+    public GameInterface? ui;
     public Sprite? portrait;
 
     private ModalPanel? _dialog;
@@ -70,9 +58,9 @@ public sealed class UiPreviewGameDriver : Behaviour
 
     protected override void Start()
     {
-        _pages = ["hud", "briefing", "options", "credits", "win", "fail", "congratulations", "rate us", "tutorial"];
-        _dialog = Instantiate(dialogTemplate!);
-        _options = Instantiate(optionsTemplate!);
+        _pages = ["hud", "briefing", "pause", "options", "credits", "win", "fail", "congratulations", "rate us", "feedback", "tutorial"];
+        _dialog = ui!.Gui.modalPanel;
+        _options = Instantiate(ui.Pause.OptionsTemplate!);
     }
 
     protected override void Update()
@@ -86,11 +74,13 @@ public sealed class UiPreviewGameDriver : Behaviour
     private void Show(string page)
     {
         Time.timeScale = 1f;
-        var icons = new Dictionary<string, Sprite>();
-        Sprite Icon(string name) => icons.TryGetValue(name, out var s) ? s : icons[name] = UiKit.Art(name);
-        hud!.Root.gameObject.SetActive(page == "hud");
-        tutorial!.instruction!.gameObject.SetActive(false);
-        win!.Panel!.SetActive(false);
+        var gui = ui!.Gui;
+        var hud = ui.Hud;
+        var win = ui.Result;
+        hud.Root.gameObject.SetActive(page == "hud");
+        ui.Tutorial.instruction!.gameObject.SetActive(false);
+        ui.Pause.Panel!.SetActive(false);
+        win.Panel!.SetActive(false);
         _options!.Panel!.SetActive(false);
         _options.CreditsPanel!.Panel!.SetActive(false);
         _dialog!.modalPanelObject!.SetActive(false);
@@ -106,14 +96,10 @@ public sealed class UiPreviewGameDriver : Behaviour
                 Messenger.Broadcast(GameEvents.RIVAL_CHANGE_HEALTH, new RivalCachedComponents { healthController = health });
                 break;
             case "briefing":
-                _dialog.Choice(new ModalPanelDetails
-                {
-                    MainText = "You should hit all weak points",
-                    AltText = "x3",
-                    icon1 = Icon("icon_weakpoint"),
-                    icon1Color = new Color(1f, 0.03903625f, 0.3903625f, 255f),
-                    ActionData = new EventButtonDetails { text = "OK" },
-                });
+                gui.ShowMissionMessage("You should hit all weak points", "x3", false, false, true);
+                break;
+            case "pause":
+                hud.PauseButton.onClick.Invoke();
                 break;
             case "options":
                 _options.Open();
@@ -128,10 +114,10 @@ public sealed class UiPreviewGameDriver : Behaviour
                     mainText = "win",
                     additionalText1 = "reward",
                     additionalText2 = "150",
-                    additionalIcon = Icon("icon_tusk"),
-                    button1Details = new WinButtonDetails { icon = Icon("icon_menu") },
-                    button2Details = new WinButtonDetails { icon = Icon("icon_restart") },
-                    button3Details = new WinButtonDetails { icon = Icon("icon_next") },
+                    additionalIcon = gui.moneyIcon,
+                    button1Details = new WinButtonDetails { icon = gui.menuIcon },
+                    button2Details = new WinButtonDetails { icon = gui.restartIcon },
+                    button3Details = new WinButtonDetails { icon = gui.nextLevelIcon },
                 });
                 win.ShowButtons();
                 break;
@@ -140,42 +126,36 @@ public sealed class UiPreviewGameDriver : Behaviour
                 {
                     mainText = "fail",
                     additionalText1 = "try again!",
-                    button1Details = new WinButtonDetails { icon = Icon("icon_menu") },
-                    button2Details = new WinButtonDetails { icon = Icon("icon_restart") },
+                    button1Details = new WinButtonDetails { icon = gui.menuIcon },
+                    button2Details = new WinButtonDetails { icon = gui.restartIcon },
                 });
                 win.ShowButtons();
                 break;
             case "congratulations":
                 _dialog.Choice(new ModalPanelDetails
                 {
-                    MainText = "Congratulations!\nYou have vanquished all rivals, but your hunt is not over. Soon new animals will be added!",
+                    MainText = GameUI.Congratulation,
                     ActionData = new EventButtonDetails { text = "OK" },
                 });
                 break;
             case "rate us":
                 _dialog.Choice(new ModalPanelDetails
                 {
-                    MainText = "Do you like Tarnveld?",
+                    MainText = PausePanel.RateUsQuestion,
+                    ActionData = new EventButtonDetails { text = "Yes" },
+                    CloseData = new EventButtonDetails { text = "No" },
+                });
+                break;
+            case "feedback":
+                _dialog.Choice(new ModalPanelDetails
+                {
+                    MainText = PausePanel.FeedbackQuestion,
                     ActionData = new EventButtonDetails { text = "Yes" },
                     CloseData = new EventButtonDetails { text = "No" },
                 });
                 break;
             case "tutorial":
-                tutorial.Activate(new TutorialData
-                {
-                    values =
-                    [
-                        new TutorialObject
-                        {
-                            instruction = new TutorialInstructionData
-                            {
-                                instructionText = "Drag on the right half of the screen to aim. Let go to throw.",
-                                icon = new ImageProperties { IconReference = new AssetReference("art/ui/pad_knob.svg"), position = new Vector3(420, 60, 0), scale = new Vector2(140) },
-                                backround = new ImageProperties { IconReference = new AssetReference("art/ui/pad_ring.svg"), position = new Vector3(420, 60, 0), scale = new Vector2(300) },
-                            },
-                        },
-                    ],
-                });
+                gui.Tutorial();
                 break;
         }
     }

@@ -36,6 +36,19 @@ public class GameUITests : LevelWorld
         Assert.Equal([gui.menuIcon, gui.restartIcon, gui.nextLevelIcon], new[] { result.button1Image!.sprite, result.button2Image!.sprite, result.button3Image!.sprite });
     }
 
+    [Theory]
+    [InlineData(0, "0")]
+    [InlineData(1250, "1250")]
+    public void The_reward_shows_as_a_whole_decimal_number(int reward, string shown)
+    {
+        StartLevel();
+        gui.HUD!.SetActive(false);
+        gui.StartRoutine(gui.WinPanelShowing(reward));
+        host.StepSeconds(1.05f);
+        Assert.Equal(shown, gui.winFailPanel!.additionalText2!.text);
+        Assert.True(Shown(gui.winFailPanel.rewardPanel));
+    }
+
     [Fact]
     public void A_failed_level_shows_try_again_without_the_reward_row_and_two_buttons()
     {

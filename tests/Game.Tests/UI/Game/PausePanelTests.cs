@@ -53,6 +53,16 @@ public class PausePanelTests : LevelWorld
     }
 
     [Fact]
+    public void Walking_back_with_the_arrow_keys_puts_no_focus_on_the_pause_button()
+    {
+        StartLevel();
+        Tap(KeyCode.LeftArrow);
+        Tap(KeyCode.Return);
+        Assert.Null(EventSystem.current.currentSelectedGameObject);
+        Assert.False(Pause.IsOpen);
+    }
+
+    [Fact]
     public void The_pad_start_button_toggles_the_pause_menu()
     {
         StartLevel();
