@@ -144,6 +144,12 @@ public sealed class GameManager : Singleton<GameManager>
 
     protected override void OnApplicationQuit() => ExitEvents();
 
+    // on the desktop a window left for another is the nearest thing to an app sent to the background
+    protected override void OnApplicationFocus(bool focus)
+    {
+        if (!focus) ExitEvents();
+    }
+
     protected override void OnDestroy()
     {
         if (_subscribed)

@@ -15,6 +15,8 @@ public static class BootScene
 
     public static void Build(Scene scene)
     {
+        // the display mode the player chose last time
+        DisplayOptions.Apply();
         EssentialsTemplates.Register();
         var root = new GameObject("Boot Canvas");
         UiKit.Canvas(root, SortingOrder);

@@ -145,6 +145,18 @@ public class DataManagerTests : IDisposable
     }
 
     [Fact]
+    public void Leaving_the_window_for_another_saves_the_progress()
+    {
+        _world.InitStore();
+        var game = _world.StartGame();
+        game.Shop!.MoneyAdd(42, true);
+        Application.NotifyFocus(false);
+        _world.Host.StepFrames(3);
+        Assert.Equal(42, CloudSave().Score);
+        Application.NotifyFocus(true);
+    }
+
+    [Fact]
     public void A_purchase_saves_the_shop_state()
     {
         _world.InitStore();
