@@ -1,12 +1,8 @@
-using System.Diagnostics;
 using Tarnveld.Engine;
 
 // Cost of the animators: 500 characters of six parts each, changing state by triggers, bools and
 // exit times, with cross-fades and a watcher on every state. Prints frame time and managed bytes
 // allocated per frame once every character has been through each state.
-#if DEBUG
-Console.Error.WriteLine("warning: Debug build; run with -c Release for meaningful figures");
-#endif
 
 const int characters = 500;
 const int warmup = 600;
@@ -25,21 +21,9 @@ for (var i = 0; i < characters; i++)
     root.AddComponent<Driver>().phase = i * 0.01f;
 }
 
-for (var i = 0; i < warmup; i++) host.Step();
-var times = new double[frames];
-var before = GC.GetAllocatedBytesForCurrentThread();
-var sw = new Stopwatch();
-for (var i = 0; i < frames; i++)
-{
-    sw.Restart();
-    host.Step();
-    times[i] = sw.Elapsed.TotalMilliseconds;
-}
-var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-Array.Sort(times);
+var result = FrameTiming.Measure(host, warmup, frames);
 Console.WriteLine($"animated characters: {characters}, frames: {frames}, state changes seen: {Watcher.changes}");
-Console.WriteLine($"frame ms mean: {times.Average():0.000}  p99: {times[(int)(frames * 0.99)]:0.000}");
-Console.WriteLine($"allocated bytes per frame: {(double)allocated / frames:0.0}");
+FrameTiming.Print(result);
 
 static class Rig
 {

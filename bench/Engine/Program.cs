@@ -1,12 +1,8 @@
-using System.Diagnostics;
 using System.Numerics;
 using Tarnveld.Engine;
 
 // Frame cost of the engine's own walk: 10,000 active behaviours with Update, a few hundred sprites,
 // routines waiting on time. Prints mean and p99 frame time and managed bytes allocated per frame.
-#if DEBUG
-Console.Error.WriteLine("warning: Debug build; run with -c Release for meaningful figures");
-#endif
 
 const int behaviours = 10_000;
 const int warmup = 300;
@@ -24,21 +20,9 @@ for (var i = 0; i < behaviours; i++)
     if (i % 100 == 0) go.AddComponent<Ticker>();
 }
 
-for (var i = 0; i < warmup; i++) host.Step();
-var times = new double[frames];
-var before = GC.GetAllocatedBytesForCurrentThread();
-var sw = new Stopwatch();
-for (var i = 0; i < frames; i++)
-{
-    sw.Restart();
-    host.Step();
-    times[i] = sw.Elapsed.TotalMilliseconds;
-}
-var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-Array.Sort(times);
+var result = FrameTiming.Measure(host, warmup, frames);
 Console.WriteLine($"behaviours: {behaviours}, frames: {frames}");
-Console.WriteLine($"frame ms mean: {times.Average():0.000}  p99: {times[(int)(frames * 0.99)]:0.000}");
-Console.WriteLine($"allocated bytes per frame: {(double)allocated / frames:0.0}");
+FrameTiming.Print(result);
 
 sealed class Spinner : Behaviour
 {
