@@ -116,16 +116,7 @@ public sealed class ShopSelection : Behaviour
     {
         if (scrollablePanel is not null) scrollablePanel.TargetObjectOnEnable = targetObjectOnEnable;
         if (status is null) return;
-        for (var i = 0; i < Panels.Length; i++)
-        {
-            if (i >= status.Length)
-            {
-                Panels[i].gameObject.SetActive(false);
-                continue;
-            }
-            Panels[i].gameObject.SetActive(true);
-            Array.Find(Panels, p => p.ID == status[i].Id)?.UpdatePanel(status[i]);
-        }
+        CardStatus.Apply(Panels, status, static p => p.ID, static (p, s) => p.UpdatePanel(s));
     }
 
     private void SuggestItem(PurchasableItem purchasableItem)

@@ -95,16 +95,7 @@ public sealed class StorySelection : Behaviour
     {
         if (scrollablePanel is not null) scrollablePanel.TargetObjectOnEnable = targetObjectOnEnable;
         if (status is null) return;
-        for (var i = 0; i < Panels.Length; i++)
-        {
-            if (i >= status.Length)
-            {
-                Panels[i].gameObject.SetActive(false);
-                continue;
-            }
-            Panels[i].gameObject.SetActive(true);
-            Array.Find(Panels, p => p.ID == status[i].Id)?.UpdatePanel(status[i]);
-        }
+        CardStatus.Apply(Panels, status, static p => p.ID, static (p, s) => p.UpdatePanel(s));
     }
 
     protected override void OnDestroy()
