@@ -23,6 +23,7 @@ public sealed partial class Physics2DModule
         public Collider2D a, b;
         public Rigidbody2D? bodyA, bodyB;
         public bool begin, trigger;
+        public Contact? contact;
         public int pointCount;
         public Vector2 point0, point1;
 
@@ -49,11 +50,8 @@ public sealed partial class Physics2DModule
         var report = NewReport(a, b, true, fa.IsSensor || fb.IsSensor, fb.Body.LinearVelocity - fa.Body.LinearVelocity);
         if (!report.trigger)
         {
-            contact.GetWorldManifold(out var normal, out var points);
-            report.pointCount = Math.Min(contact.Manifold.PointCount, Collision2D.MaxContacts);
-            report.point0 = PhysicsUnits.ToUnits(points[0]);
-            report.point1 = PhysicsUnits.ToUnits(points[1]);
-            report.normal = PhysicsUnits.ToNumerics(normal);
+            report.contact = contact;
+            ReadManifold(contact, ref report);
         }
         Begin(report);
         return true;
@@ -67,6 +65,28 @@ public sealed partial class Physics2DModule
         var va = fa.Body?.LinearVelocity ?? AVector2.Zero;
         var vb = fb.Body?.LinearVelocity ?? AVector2.Zero;
         End(NewReport(a, b, false, fa.IsSensor || fb.IsSensor, vb - va));
+    }
+
+    private static void ReadManifold(Contact contact, ref Report report)
+    {
+        contact.GetWorldManifold(out var normal, out var points);
+        report.pointCount = Math.Min(contact.Manifold.PointCount, Collision2D.MaxContacts);
+        report.point0 = PhysicsUnits.ToUnits(points[0]);
+        report.point1 = PhysicsUnits.ToUnits(points[1]);
+        report.normal = PhysicsUnits.ToNumerics(normal);
+    }
+
+    /// <summary>
+    /// A contact begins before the step's solver and its time-of-impact pass have moved the bodies; the
+    /// points handed to handlers are those of the step's end, where the bodies now are, while the pair
+    /// still touches. Aether reuses contact objects, so the fixtures must still be the report's pair.
+    /// </summary>
+    private static void RefreshManifold(ref Report report)
+    {
+        var contact = report.contact;
+        if (contact is null || !contact.IsTouching || contact.Manifold.PointCount == 0) return;
+        if (contact.FixtureA?.Tag != report.a || contact.FixtureB?.Tag != report.b) return;
+        ReadManifold(contact, ref report);
     }
 
     private static Report NewReport(Collider2D a, Collider2D b, bool begin, bool trigger, AVector2 relativeMeters) => new()
@@ -129,6 +149,7 @@ public sealed partial class Physics2DModule
         for (var i = 0; i < _reports.Count; i++)
         {
             var r = _reports[i];
+            if (r.begin && !r.trigger) RefreshManifold(ref r);
             DeliverSide(r, r.a, r.bodyA, r.b, r.bodyB, -1f, r.relativeVelocity);
             DeliverSide(r, r.b, r.bodyB, r.a, r.bodyA, 1f, -r.relativeVelocity);
         }

@@ -125,9 +125,13 @@ public sealed class PlayerBot : Behaviour
         var solved = BallisticAim.Solve(offset, gravity, aimer.initialThrowingForce, aimer.maxForce);
         if (solved is { } first)
         {
-            // lead the animal by where it will be when the weapon gets there
-            var flight = offset.X / MathF.Max(1f, first.speed * MathF.Cos(first.angle * Mathf.Deg2Rad));
-            solved = BallisticAim.Solve(offset + _targetVelocity * flight, gravity, aimer.initialThrowingForce, aimer.maxForce) ?? first;
+            // the arc is the weapon's middle: bring its tip, which flies ahead along the arc, onto the
+            // target, and lead the animal by where it will be when the weapon gets there
+            var (sin, cos) = MathF.SinCos(first.angle * Mathf.Deg2Rad);
+            var flight = offset.X / MathF.Max(1f, first.speed * cos);
+            var arrival = Vector2.Normalize(new Vector2(first.speed * cos, first.speed * sin - gravity * flight));
+            var aimed = offset - arrival * TipReach(hand.weapon) + _targetVelocity * flight;
+            solved = BallisticAim.Solve(aimed, gravity, aimer.initialThrowingForce, aimer.maxForce) ?? first;
         }
         var shot = solved ?? new BallisticAim.Throw(45f, aimer.maxForce);
         var pull = BallisticAim.PadPull(shot, aimer.initialThrowingForce, aimer.forceSensitivity, sensitivity);
@@ -151,6 +155,15 @@ public sealed class PlayerBot : Behaviour
         VirtualInput.SetButtonUp(Fire);
         _aiming = false;
         _pause = throwPause;
+    }
+
+    /// <summary>How far ahead of its middle a pointed weapon strikes; a spinning axe strikes all round.</summary>
+    private static float TipReach(Weapon? weapon)
+    {
+        if (!weapon.Alive() || weapon!.type == WeaponType.Axe || weapon.edges.Length == 0 || weapon.edges[0] is not { } edge) return 0f;
+        var box = edge.GetComponent<BoxCollider2D>();
+        var blade = box is null ? 0f : box.offset.X + box.size.X * 0.5f;
+        return edge.transform.localPosition.XY().Length() + blade;
     }
 
     private void SetRetreat(bool retreat)

@@ -14,4 +14,30 @@ public sealed class WeakPointHandler : Behaviour
         hittedPoint = other.gameObject;
         ignoreTriggers = true;
     }
+
+    /// <summary>
+    /// A sensor's overlap is reported a step after it begins, while a weapon stops in the step it
+    /// strikes: a shown weak point the sensor already covers at the strike counts as passed through.
+    /// </summary>
+    public void SenseNow(WeakPointCarrier carrier)
+    {
+        if (ignoreTriggers || Sensor() is not { } sensor) return;
+        var centre = sensor.bounds.center;
+        var reach = sensor.bounds.size.X * 0.5f;
+        foreach (var point in carrier.activeWeakPoints)
+        {
+            if (!point.Alive() || !point.activeInHierarchy || point.GetComponent<Collider2D>() is not { enabled: true } spot) continue;
+            if (Vector2.Distance(centre, spot.bounds.center) > reach + spot.bounds.size.X * 0.5f) continue;
+            hittedPoint = point;
+            ignoreTriggers = true;
+            return;
+        }
+    }
+
+    private CircleCollider2D? Sensor()
+    {
+        foreach (var c in GetComponents<CircleCollider2D>())
+            if (c.isTrigger && c.enabled) return c;
+        return null;
+    }
 }

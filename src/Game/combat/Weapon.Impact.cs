@@ -46,6 +46,8 @@ public sealed partial class Weapon
         weakPointHandler ??= GetComponent<WeakPointHandler>();
         if (weakPointHandler is null || hittedObject is null) return;
         if (!hittedObject.CompareTag(BotTag) && !hittedObject.CompareTag(BotHeadTag)) return;
+        if (weakPointHandler.hittedPoint is null && hittedObject.GetComponent<WeakPointCarrier>() is { } carrier)
+            weakPointHandler.SenseNow(carrier);
         if (weakPointHandler.hittedPoint is { } point)
             Messenger.Broadcast(GameEvents.WEAK_POINT_HITTED, point);
     }

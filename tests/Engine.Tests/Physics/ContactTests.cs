@@ -196,4 +196,22 @@ public class ContactTests
         Assert.Equal(noticed ? ["trigger enter weak point", "trigger exit weak point"] : [], log.events);
         Assert.Equal(noticed ? ["trigger enter knife", "trigger exit knife"] : [], pointLog.events);
     }
+
+    [Fact]
+    public void A_body_pushed_out_of_what_it_struck_is_told_the_point_where_the_step_left_it()
+    {
+        var host = EngineHost.Headless();
+        Physics2D.gravity = Vector2.Zero;
+        // the spear's tip starts 1.5 units inside the hide's face at x = 25, as when the hide walks into it;
+        // the step pushes the spear back out before anyone hears of the contact
+        var hide = Box("hide", new Vector2(30, 0), new Vector2(10, 10), RigidbodyType2D.Kinematic);
+        var spear = Box("spear", new Vector2(24.5f, 0), new Vector2(4, 0.5f), RigidbodyType2D.Dynamic);
+        var log = Log(spear);
+        host.StepFrames(1, Step);
+
+        Assert.Equal(["enter hide"], log.events);
+        var tip = spear.transform.position.X + 2f;
+        Assert.True(tip < 26.2f, $"the spear was not pushed out (tip at {tip})");
+        Assert.Equal(tip, log.firstPoint.X, 0.3f);
+    }
 }

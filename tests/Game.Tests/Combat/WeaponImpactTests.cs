@@ -160,6 +160,35 @@ public class WeaponImpactTests
         Assert.Equal(stuckAt, weapon.transform.position);
     }
 
+    [Theory]
+    [InlineData(0f, true)]
+    [InlineData(8f, false)]
+    public void A_javelin_whose_tip_lands_on_a_shown_weak_point_counts_it_in_the_step_it_sticks(float pointY, bool counted)
+    {
+        var host = Host();
+        var (bot, health, _) = Dummy(new Vector2(60, 0));
+        // a spot just inside the dummy's face, where the javelin below strikes at about y = 0: the sensor
+        // behind the tip reaches it only as the tip goes in
+        var point = new GameObject("spot", bot.transform) { tag = WeakPointHandler.WeakPointTag, layer = GameLayers.WeakPoint };
+        point.transform.localPosition = new Vector3(-4, pointY, 0);
+        var spot = point.AddComponent<CircleCollider2D>();
+        spot.isTrigger = true;
+        spot.radius = 1.5f;
+        var carrier = bot.AddComponent<WeakPointCarrier>();
+        carrier.allWeakPoints.Add(point);
+        carrier.Activate(1, 1f);
+        var log = new EventLog().Listen<GameObject>(GameEvents.WEAK_POINT_HITTED, p => p.name);
+        var weapon = WeaponObject().GetComponent<Weapon>()!;
+        weapon.transform.position = new Vector3(0, 3, 0);
+        host.Step(Step);
+        weapon.Throw(200f, -3f);
+        host.StepSeconds(0.5f, Step);
+
+        Assert.True(weapon.Collided);
+        Assert.Equal(counted ? [GameEvents.WEAK_POINT_HITTED + " spot"] : [], log.entries);
+        Assert.Equal(!counted, health.IgnoreDeath);
+    }
+
     [Fact]
     public void A_weapon_still_held_brushes_an_animal_without_wounding_it_and_strikes_once_thrown()
     {

@@ -49,7 +49,7 @@ public static class AnimalTemplate
         var health = root.AddComponent<HealthController>();
         health.MaxHealth = 100;
         health.CurrentHealth = 100;
-        WeakPoints(root, parts, 2.6f * k);
+        WeakPoints(root, parts, 3.2f * k);
 
         CharacterSounds.Table(root,
             (Roar, kind.roar, 0.25f, 1f),

@@ -73,7 +73,8 @@ public static partial class WeaponTemplates
             root.AddComponent<BoxCollider2D>().size = new Vector2(size.X * 0.95f, MathF.Max(0.8f, size.Y * 0.35f));
             var blade = MathF.Min(3f, size.X * 0.3f);
             weapon.edges = [Edge(root.transform, tip - new Vector2(blade * 0.5f, 0f), 0f, new Vector2(blade, 1.2f))];
-            Sensor(root, tip - new Vector2(blade * 0.3f, 0f), kind.type == WeaponType.Knife ? 1f : 1.2f);
+            // on the tip: a weapon stops where its tip meets the hide, so that is where it can feel a weak point
+            Sensor(root, tip, kind.type == WeaponType.Knife ? 1.2f : 1.4f);
         }
         return root;
     }
