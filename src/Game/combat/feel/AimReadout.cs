@@ -2,8 +2,7 @@ using Tarnveld.Engine;
 
 /// <summary>
 /// Beside the hunter while he aims: the throw's angle in degrees and its force, as the aim computes
-/// them each physics step. Hidden whenever he is not aiming. Reads whichever aim the hunter carries,
-/// his aiming state's handler or the direct controller.
+/// them each physics step in his aiming state. Hidden whenever he is not aiming.
 /// </summary>
 public sealed class AimReadout : Behaviour
 {
@@ -12,7 +11,6 @@ public sealed class AimReadout : Behaviour
     public WorldText[] forceTexts = [];
 
     private PlayerHunterAimingHandler? _handler;
-    private PlayerController? _controller;
     private bool _shown = true;
     private int _angle = -1, _force = -1;
 
@@ -23,41 +21,21 @@ public sealed class AimReadout : Behaviour
     protected override void Awake()
     {
         _handler = GetComponentInParent<PlayerHunterAimingHandler>();
-        _controller = GetComponentInParent<PlayerController>();
-        if (_handler is null && _controller is null)
-            Log.Warning($"{gameObject.name}: the aim read-out finds no aim on the hunter and stays hidden");
+        if (_handler is null) Log.Warning($"{gameObject.name}: the aim read-out finds no aiming state on the hunter and stays hidden");
         Show(false);
     }
 
     protected override void LateUpdate()
     {
-        var aiming = Read(out var angle, out var force);
+        var aiming = _handler is not null && _handler.isActiveAndEnabled;
         Show(aiming);
         if (!aiming) return;
-        var a = ((int)MathF.Round(angle) % 360 + 360) % 360;
-        var f = Math.Clamp((int)MathF.Round(force), 0, s_forceLabels.Length - 1);
+        var a = ((int)MathF.Round(_handler!.throwingAngle) % 360 + 360) % 360;
+        var f = Math.Clamp((int)MathF.Round(_handler.throwingForce), 0, s_forceLabels.Length - 1);
         if (a != _angle) Write(angleTexts, s_angleLabels[a] ??= "angle " + a + "\u00b0");
         if (f != _force) Write(forceTexts, s_forceLabels[f] ??= "force " + f);
         _angle = a;
         _force = f;
-    }
-
-    private bool Read(out float angle, out float force)
-    {
-        if (_handler is not null)
-        {
-            angle = _handler.throwingAngle;
-            force = _handler.throwingForce;
-            return _handler.isActiveAndEnabled;
-        }
-        if (_controller is not null)
-        {
-            angle = _controller.fireAngle;
-            force = _controller.throwingForce;
-            return _controller.sightingState;
-        }
-        angle = force = 0f;
-        return false;
     }
 
     private void Show(bool on)

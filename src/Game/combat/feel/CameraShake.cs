@@ -15,7 +15,7 @@ public sealed class CameraShake : Behaviour
     public const float MaxAmplitude = 2f;
 
     /// <summary>Swings per second.</summary>
-    public float frequency = 30f;
+    public float frequency = 23f;
 
     private Vector3 _rest;
     private float _amplitude, _duration, _age;
