@@ -48,12 +48,12 @@ public static class GameFeel
         feedback.headShot = new ParticleBurst
         {
             sprite = shard, count = 16, color = HeadShotSpark,
-            speedMin = 20f, speedMax = 50f, sizeStart = 2f, sizeEnd = 0.6f, lifetime = 0.5f, gravity = 90f,
+            speedMin = 20f, speedMax = 50f, sizeStart = 2.6f, sizeEnd = 0.8f, lifetime = 0.5f, gravity = 90f,
         };
         feedback.headShotRing = new ParticleBurst
         {
             sprite = Assets.Load<Sprite>("art/fx/ring.svg"), count = 1, color = HeadShotSpark,
-            speedMin = 0f, speedMax = 0f, sizeStart = 3f, sizeEnd = 14f, lifetime = 0.35f, gravity = 0f,
+            speedMin = 0f, speedMax = 0f, sizeStart = 3f, sizeEnd = 16f, lifetime = 0.35f, gravity = 0f,
         };
         feedback.weakPoint = new ParticleBurst
         {
@@ -71,7 +71,7 @@ public static class GameFeel
         go.transform.localPosition = new Vector3(-7f, 38f, 0f);
         var font = MenuLook.TitleFont;
         var angle = Line(go.transform, "Angle", 0f, font);
-        var force = Line(go.transform, "Force", -3.6f, font);
+        var force = Line(go.transform, "Force", -4f, font);
         var readout = go.AddComponent<AimReadout>();
         readout.angleTexts = angle;
         readout.forceTexts = force;
@@ -91,7 +91,7 @@ public static class GameFeel
         go.transform.localPosition = at;
         var text = go.AddComponent<WorldText>();
         text.font = font;
-        text.characterSize = 3.2f;
+        text.characterSize = 3.6f;
         text.color = color;
         text.anchor = TextAnchor.MiddleRight;
         text.sortingLayerName = "Preview";
