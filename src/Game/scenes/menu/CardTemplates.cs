@@ -37,8 +37,12 @@ public static class CardTemplates
         card.mainIcon.raycastTarget = false;
         card.lockImage = Lock(root.transform, new Vector2(266), window, 128);
 
-        card.descriptionTop = UiKit.Label("Name", root.transform, "", UiKit.BodySize, UiKit.Ink, new Vector2(320, 60), position: new Vector2(0, -118));
+        card.descriptionTop = UiKit.Label("Name", root.transform, "", UiKit.BodySize, UiKit.Ink, new Vector2(296, 60), position: new Vector2(0, -118));
         card.descriptionTop.font = MenuLook.TitleFont;
+        // a long story name shrinks to stay inside the card's frame
+        card.descriptionTop.resizeTextForBestFit = true;
+        card.descriptionTop.resizeTextMaxSize = UiKit.BodySize;
+        card.descriptionTop.resizeTextMinSize = UiKit.BodySize - 10;
         card.descriptionBottom = UiKit.Label("Line", root.transform, "", UiKit.SmallSize - 2, UiKit.InkSoft, new Vector2(320, 44), position: new Vector2(0, -172));
         return card;
     }
