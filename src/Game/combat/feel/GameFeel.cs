@@ -65,7 +65,7 @@ public static class GameFeel
     }
 
     /// <summary>The angle and force read-out, to the left of the hunter's head (he throws to the right).</summary>
-    public static void AimReadout(GameObject hunter)
+    public static void AddAimReadout(GameObject hunter)
     {
         var go = new GameObject("Aim Readout", hunter.transform);
         go.transform.localPosition = new Vector3(-7f, 38f, 0f);
