@@ -13,6 +13,7 @@ public sealed partial class Weapon
 
         var edgePosition = edge.transform.position.XY();
         var p = collision.contactCount > 0 ? collision.GetContact(0).point : edgePosition;
+        hitPoint = p;
         var c = CombatMath.Angle(edge.transform.right.XY(), p - edgePosition);
         if (!struck.CompareTag(BlockTag) && c < maxAttackAngle)
         {

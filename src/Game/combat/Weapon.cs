@@ -39,6 +39,9 @@ public sealed partial class Weapon : Behaviour
     [NonSetting] public int currentDamage;
     [NonSetting] public bool Collided;
 
+    /// <summary>Where the last edge report touched what it struck (the hit's sparks start there).</summary>
+    [NonSetting] public Vector2 hitPoint;
+
     private bool _hurt;
     private bool _thrown;
     private Rigidbody2D? _rb2D;

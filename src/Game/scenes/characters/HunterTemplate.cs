@@ -55,6 +55,7 @@ public static class HunterTemplate
         hunter.AddComponent<PlayerHunterDeathTransitionHandler>();
         hunter.AddComponent<PlayerHunterGladTransitionHandler>();
         hunter.AddComponent<PlayerHunterSadTransiotionHandler>();
+        GameFeel.AddAimReadout(hunter);
         return hunter;
     }
 }

@@ -48,6 +48,7 @@ public static class GameScene
         controllerObject.SetActive(true);
 
         HuntControls.Build(camera, Assets.Load<Sprite>("art/ui/dot.svg"));
+        GameFeel.Effects(camera);
 
         var viewObject = new GameObject("Game View");
         viewObject.SetActive(false);
@@ -77,16 +78,7 @@ public static class GameScene
         return int.TryParse(id, out var n) ? n - 2 : 0;
     }
 
-    private static Camera Camera(Color background)
-    {
-        var go = new GameObject("Main Camera") { tag = "MainCamera" };
-        go.transform.position = new Vector3(60f, 35f, -10f);
-        var cam = go.AddComponent<Camera>();
-        cam.orthographicSize = 60f;
-        cam.backgroundColor = background;
-        go.AddComponent<Camera2DFollow>();
-        return cam;
-    }
+    private static Camera Camera(Color background) => GameFeel.CameraRig(new Vector3(60f, 35f, -10f), background, 60f);
 
     private static StoryModeInfo StoryMissions(StoryLevels story, Transform parent)
     {

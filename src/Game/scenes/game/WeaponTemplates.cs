@@ -48,6 +48,7 @@ public static partial class WeaponTemplates
         var weapon = root.AddComponent<Weapon>();
         weapon.type = kind.type;
         weapon.initialThrowingAngle = kind.throwingAngle;
+        root.AddComponent<WeaponQuiver>();
 
         // the model is moved so that the middle of the picture sits on the root
         var model = new GameObject("Model", root.transform) { layer = GameLayers.Weapon };
