@@ -113,19 +113,6 @@ public static class SandboxScene
         var health = bear.GetComponent<HealthController>()!;
         health.MaxHealth = 120;
         health.CurrentHealth = 120;
-        health.vizualizeChanging = true;
-        health.popUpTemplate = PopUp();
         return bear.GetComponent<WeakPointCarrier>()!;
-    }
-
-    private static GameObject PopUp()
-    {
-        var popUp = GameObject.CreateTemplate("Damage Number");
-        var text = popUp.AddComponent<WorldText>();
-        text.characterSize = 5f;
-        text.color = new Color(0.85f, 0.1f, 0.1f);
-        text.sortingLayerName = "Foreground";
-        popUp.AddComponent<FloatingNumber>();
-        return popUp;
     }
 }

@@ -49,6 +49,8 @@ public static class AnimalTemplate
         var health = root.AddComponent<HealthController>();
         health.MaxHealth = 100;
         health.CurrentHealth = 100;
+        health.vizualizeChanging = true;
+        health.popUpTemplate = DamageNumberTemplate.Build();
         WeakPoints(root, parts, 3.2f * k);
 
         CharacterSounds.Table(root,
