@@ -7,6 +7,7 @@ using Tarnveld.Engine;
 // allocated per frame.
 //   hunt (default): the built-in player hunts, wins and takes the next levels.
 //   stuck: the animal cannot die and 40 weapons are stuck in it; frames before and after.
+//   menu: the main menu left idle, for comparison.
 
 var mode = args.Length > 0 ? args[0] : "hunt";
 var data = Directory.CreateTempSubdirectory("tarnveld-bench").FullName;
@@ -27,8 +28,11 @@ switch (mode)
     case "stuck":
         StuckWeapons.Run(host, 40, 2000);
         break;
+    case "menu":
+        Menu(3000);
+        break;
     default:
-        Console.Error.WriteLine($"unknown case '{mode}': hunt or stuck");
+        Console.Error.WriteLine($"unknown case '{mode}': hunt, stuck or menu");
         Environment.ExitCode = 2;
         break;
 }
@@ -40,5 +44,13 @@ void Hunt(int frames)
     SceneManager.LoadScene(GameScene.Name);
     var result = FrameTiming.Measure(host, 240, frames);
     Console.WriteLine($"level frames: {frames} after 240 of warm-up; levels started {RunReport.levelsStarted}, won {RunReport.levelsWon}, failed {RunReport.levelsFailed}");
+    FrameTiming.Print(result);
+}
+
+void Menu(int frames)
+{
+    GameManager.Instance!.MenuMode();
+    var result = FrameTiming.Measure(host, 240, frames);
+    Console.WriteLine($"menu frames: {frames} after 240 of warm-up; active scene {SceneManager.GetActiveScene()?.name}");
     FrameTiming.Print(result);
 }

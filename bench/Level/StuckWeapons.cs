@@ -22,13 +22,15 @@ static class StuckWeapons
         var health = rival.GetComponent<HealthController>()!;
         health.MaxHealth = health.CurrentHealth = 1_000_000;
 
-        var before = FrameTiming.Measure(host, 600, frames);
+        var mover = new Chase(rival.transform, view.Player.View.transform);
+        var before = FrameTiming.Measure(host, 600, frames, mover.Step);
+        var walkedBefore = mover.Take();
         var stuck = Stick(host, view, rival, weapons);
-        var after = FrameTiming.Measure(host, 120, frames);
+        var after = FrameTiming.Measure(host, 120, frames, mover.Step);
         var still = Count(view, rival);
-        Console.WriteLine($"animal without weapons, {frames} frames:");
+        Console.WriteLine($"animal without weapons, {frames} frames, walked {walkedBefore:0} units:");
         FrameTiming.Print(before);
-        Console.WriteLine($"with {stuck} weapons stuck in it ({still} still there at the end), {frames} frames:");
+        Console.WriteLine($"with {stuck} weapons stuck in it ({still} still there at the end), {frames} frames, walked {mover.Take():0} units:");
         FrameTiming.Print(after);
         if (RunReport.levelsWon + RunReport.levelsFailed > 0) Console.WriteLine("warning: the level ended during the run");
     }
@@ -66,5 +68,31 @@ static class StuckWeapons
         foreach (var w in view.Weapon!.WeaponsCollided)
             if (w.Alive() && w.transform.IsChildOf(rival.transform)) n++;
         return n;
+    }
+
+    /// <summary>
+    /// Keeps the animal on the run: the hunter is set back whenever it comes close. Counts how far the
+    /// animal goes, to show that it kept hunting while the frames were timed.
+    /// </summary>
+    private sealed class Chase(Transform animal, Transform hunter)
+    {
+        private Vector3 _last = animal.position;
+        private float _distance;
+
+        public void Step()
+        {
+            _distance += Vector3.Distance(_last, animal.position);
+            _last = animal.position;
+            // within the weapon supply's reach of 200, which would clear the stuck weapons away
+            var p = hunter.position;
+            if (MathF.Abs(animal.position.X - p.X) < 60f) hunter.position = new Vector3(animal.position.X - 110f, p.Y, p.Z);
+        }
+
+        public float Take()
+        {
+            var d = _distance;
+            _distance = 0f;
+            return d;
+        }
     }
 }
