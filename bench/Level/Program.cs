@@ -2,13 +2,14 @@ using Kelm.Tarnveld;
 using Kelm.Tarnveld.Scenes;
 using Tarnveld.Engine;
 
-// A level in play, headless: the built-in player hunts story "2" level 2 (the boar with a weak point)
-// while the frames are timed. Prints the frame cost (game update, physics, animation) and the managed
-// bytes allocated per frame once the level runs.
+// A level in play, headless (story "2" level 2, the boar with a weak point), its frames timed: game
+// update, physics, animation and the null renderer. Prints the frame cost and the managed bytes
+// allocated per frame.
+//   hunt (default): the built-in player hunts, wins and takes the next levels.
+//   stuck: the animal cannot die and 40 weapons are stuck in it; frames before and after.
+//   menu: the main menu left idle, for comparison.
 
-const int warmup = 240;
-const int frames = 3000;
-
+var mode = args.Length > 0 ? args[0] : "hunt";
 var data = Directory.CreateTempSubdirectory("tarnveld-bench").FullName;
 var host = EngineHost.Headless(data);
 Log.ConsoleLevel = LogLevel.Error;
@@ -18,10 +19,38 @@ EssentialsTemplates.Register();
 EngineObject.Instantiate(Assets.Load<GameObject>(EssentialsTemplates.Game), System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity);
 host.StepUntil(() => GameManager.Instance!.Initialized, 600);
 GameManager.Instance!.chosenMode.level = 2;
-RunReport.autoplay = true;
-SceneManager.LoadScene(GameScene.Name);
 
-var result = FrameTiming.Measure(host, warmup, frames);
-Console.WriteLine($"level frames: {frames} after {warmup} of warm-up; levels started {RunReport.levelsStarted}, won {RunReport.levelsWon}, failed {RunReport.levelsFailed}");
-FrameTiming.Print(result);
+switch (mode)
+{
+    case "hunt":
+        Hunt(3000);
+        break;
+    case "stuck":
+        StuckWeapons.Run(host, 40, 2000);
+        break;
+    case "menu":
+        Menu(3000);
+        break;
+    default:
+        Console.Error.WriteLine($"unknown case '{mode}': hunt, stuck or menu");
+        Environment.ExitCode = 2;
+        break;
+}
 Directory.Delete(data, true);
+
+void Hunt(int frames)
+{
+    RunReport.autoplay = true;
+    SceneManager.LoadScene(GameScene.Name);
+    var result = FrameTiming.Measure(host, 240, frames);
+    Console.WriteLine($"level frames: {frames} after 240 of warm-up; levels started {RunReport.levelsStarted}, won {RunReport.levelsWon}, failed {RunReport.levelsFailed}");
+    FrameTiming.Print(result);
+}
+
+void Menu(int frames)
+{
+    GameManager.Instance!.MenuMode();
+    var result = FrameTiming.Measure(host, 240, frames);
+    Console.WriteLine($"menu frames: {frames} after 240 of warm-up; active scene {SceneManager.GetActiveScene()?.name}");
+    FrameTiming.Print(result);
+}

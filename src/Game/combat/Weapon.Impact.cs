@@ -23,6 +23,7 @@ public sealed partial class Weapon
             currentDamage = struck.CompareTag(BotHeadTag) ? initialDamage * headshotMultipiler : initialDamage;
             _hurt = Damage(p);
             PlayHitSound(target: true);
+            Settle();
         }
         else
         {
@@ -39,6 +40,17 @@ public sealed partial class Weapon
         transform.SetParent(collision.collider.transform);
         var shift = contactPoint - edge.transform.position.XY();
         transform.position += new Vector3(shift, 0f);
+    }
+
+    /// <summary>
+    /// A stuck weapon has struck and sensed all it will, and nothing else reacts to it (weapons ignore
+    /// weapons, the hunter ignores weapons): its colliders are switched off, so that a pile of weapons
+    /// in an animal adds nothing to the physics step but the bodies that carry their poses.
+    /// </summary>
+    private void Settle()
+    {
+        var colliders = GetComponentsInChildren<Collider2D>();
+        for (var i = 0; i < colliders.Length; i++) colliders[i].enabled = false;
     }
 
     /// <summary>Announces the weak point the weapon passed through, when it stuck into an animal.</summary>

@@ -29,6 +29,8 @@ public class WeaponImpactTests
         Assert.Equal(sticks, weapon.transform.parent == struck.transform);
         Assert.Equal(sticks ? 90 : 100, health.CurrentHealth);
         Assert.Equal(sticks, weapon.Hurt);
+        // a stuck weapon is done with its edges and sensor; one that bounced off still rests on the ground
+        Assert.All(weapon.GetComponentsInChildren<Collider2D>(true), c => Assert.Equal(!sticks, c.enabled));
         if (sticks)
         {
             Assert.True(weapon.Rb2D!.isKinematic);
