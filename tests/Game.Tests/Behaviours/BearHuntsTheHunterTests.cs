@@ -31,10 +31,14 @@ public class BearHuntsTheHunterTests
         Assert.Equal(["found", "bear attacks", "hunter DIED"], events);
     }
 
-    [Fact]
-    public void A_hunter_out_of_reach_is_not_attacked_and_one_who_retreats_far_is_chased()
+    public static TheoryData<int> Seeds => new(Enumerable.Range(1, 40));
+
+    [Theory]
+    [MemberData(nameof(Seeds))]
+    public void A_hunter_out_of_reach_is_not_attacked_and_one_who_retreats_far_is_chased(int seed)
     {
         var host = Host();
+        Rand.InitState(seed);
         var hunter = Hunter(0f);
         var bear = Bear(65f, go => go.GetComponent<BotIdleStateHandler>()!.toWalkPossibility = go.GetComponent<BotIdleStateHandler>()!.toRoarPossibility = 0f);
         host.StepSeconds(1f);
@@ -45,6 +49,7 @@ public class BearHuntsTheHunterTests
         Assert.True(bear.transform.position.X - hunter.transform.position.X > 70f);
         VirtualInput.SetButtonUp("Move Back");
         Assert.True(host.StepUntil(() => In(bear, AnimalAnimator.Attack), 600));
+        // whatever the dice of its chase, the charging bear strikes him, not the ground behind him
         Assert.True(host.StepUntil(() => In(hunter, "Death"), 120));
     }
 }

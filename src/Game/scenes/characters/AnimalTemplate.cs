@@ -90,7 +90,9 @@ public static class AnimalTemplate
         death.enteredState = CreatureState.Dead;
         death.StateAudio = Death;
 
-        root.AddComponent<BotToAttackTransitionHandler>();
+        // a charging animal covers its sensing reach in a quarter of a second: a longer wait before the
+        // strike would carry it past the hunter and the blow would land on empty ground
+        root.AddComponent<BotToAttackTransitionHandler>().maxSecBeforeAttack = 0.2f;
         root.AddComponent<BotToChasingTransitionHandler>();
         root.AddComponent<BotToHurtTransitionHandler>();
         root.AddComponent<BotToDeathTransitionHandler>();
