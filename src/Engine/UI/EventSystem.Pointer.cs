@@ -12,8 +12,8 @@ public sealed partial class EventSystem
 
     private void ProcessPointer()
     {
-        var input = Runtime.Current.Backends.Input;
-        var position = input.PointerPosition;
+        var input = NextPointerFrame(Runtime.Current.Backends.Input);
+        var position = input.position;
         var hit = _ui.drawList.Raycast(position);
         var over = hit?.gameObject;
         _overUI = over is not null;
@@ -23,12 +23,12 @@ public sealed partial class EventSystem
             var data = Reset(_pointers[b]);
             data.delta = position - data.position;
             data.position = position;
-            data.scrollDelta = b == 0 ? input.Scroll : Vector2.Zero;
+            data.scrollDelta = b == 0 ? input.scroll : Vector2.Zero;
             data.pointerCurrentRaycast = raycast;
             if (b == 0) Hover(data, over);
-            if (input.PointerPressed(b)) Press(data, over);
+            if (input.Pressed(b)) Press(data, over);
             Drag(data);
-            if (input.PointerReleased(b)) Release(data, over);
+            if (input.Released(b)) Release(data, over);
             if (b == 0 && data.IsScrolling())
                 ExecuteEvents.ExecuteHierarchy(over, data, ExecuteEvents.scrollHandler);
         }

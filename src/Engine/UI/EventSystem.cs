@@ -53,8 +53,13 @@ public sealed partial class EventSystem
     /// <summary>True when the pointer is over a graphic that takes hits (world input should then leave it alone).</summary>
     public bool IsPointerOverGameObject() => _overUI;
 
-    /// <summary>Every graphic under the point that takes hits, topmost first.</summary>
-    public void RaycastAll(Vector2 screenPosition, List<RaycastResult> results) => _ui.drawList.RaycastAll(screenPosition, results);
+    /// <summary>Fills <paramref name="results"/> with every graphic under the point that takes hits, topmost first.</summary>
+    public void RaycastAll(Vector2 screenPosition, List<RaycastResult> results)
+    {
+        // a list kept for reuse must not carry the last point's hits above this one's
+        results.Clear();
+        _ui.drawList.RaycastAll(screenPosition, results);
+    }
 
     /// <summary>Moves the selection, telling the old object it lost it and the new one it has it.</summary>
     public void SetSelectedGameObject(GameObject? selected, BaseEventData? eventData = null)

@@ -3,9 +3,10 @@ using Tarnveld.Engine;
 using Tarnveld.Engine.UI;
 
 /// <summary>
-/// The built-in player's part in the menu (--autoplay): once the menu has loaded it picks the story
-/// being played and then its first open level still to win, pressing their cards' buttons as a
-/// player would; the level itself is the <see cref="PlayerBot"/>'s.
+/// The built-in player's part in the menu (--autoplay). Once the menu has loaded it first visits the
+/// shop when a better weapon is within reach (buys it, confirming the dialog, or takes it up when owned,
+/// then closes the shop), and then opens the furthest open story and its first open level still to
+/// win. Every press is a click through the event system; the level itself is the <see cref="PlayerBot"/>'s.
 /// </summary>
 public sealed class MenuBot : Behaviour
 {
@@ -18,24 +19,43 @@ public sealed class MenuBot : Behaviour
     protected override void Update()
     {
         if (!_menu.Alive()) _menu = FindObjectOfType<MenuUI>();
-        if (_menu is null || !_menu.IsLoaded) return;
+        if (_menu is null || !_menu.IsLoaded || GameManager.Instance is not { } game) return;
         _wait += Time.unscaledDeltaTime;
-        if (_wait < pause) return;
-        if (ModalPanel.Instance is { IsShowing: true } modal && Press(modal.button1)) return;
-        var levels = _menu.levelSelection;
-        if (levels is { IsOpen: true })
-        {
-            Press(NextLevel(levels));
-            return;
-        }
-        var stories = _menu.storySelection;
-        if (stories is null || GameManager.Instance is not { } game) return;
-        foreach (var panel in stories.Panels)
-            if (panel.ID == game.CurrentMode && Press(panel.button)) return;
+        if (_wait < pause || BotPointer.Busy) return;
+        if (Press(Step(_menu, game))) _wait = 0f;
+    }
+
+    /// <summary>What a player would press next on the screen showing, or nothing yet.</summary>
+    private static Selectable? Step(MenuUI menu, GameManager game)
+    {
+        // the purchase question ("Yes") or a notice ("OK")
+        if (ModalPanel.Instance is { IsShowing: true } modal) return modal.button1;
+        if (menu.shopSelection is { IsOpen: true } shop) return InShop(shop, game.Shop);
+        if (menu.levelSelection is { IsOpen: true } levels) return NextLevel(levels);
+        if (menu.storySelection is not { } stories || stories.Panels.Length == 0) return null;
+        if (WeaponChoice.Better(game.Shop) is not null) return stories.Panels[0].button;
+        return FurthestStory(stories);
+    }
+
+    /// <summary>The better weapon's card, else the way out.</summary>
+    private static Selectable? InShop(ShopSelection screen, ShopManager? shop)
+    {
+        if (WeaponChoice.Better(shop) is not { } item) return screen.CloseButton;
+        foreach (var card in screen.Panels)
+            if (card.ID == item.data.ID) return card.buyButton;
+        return screen.CloseButton;
+    }
+
+    /// <summary>Stories open in order, so the last open one holds the next level to win.</summary>
+    private static Selectable? FurthestStory(StorySelection stories)
+    {
+        for (var i = stories.Panels.Length - 1; i > 0; i--)
+            if (stories.Panels[i].button is { interactable: true } b && b.gameObject.activeInHierarchy) return b;
+        return null;
     }
 
     /// <summary>The first open level not yet won, else the last open one.</summary>
-    private static Button? NextLevel(ScrollableLevels levels)
+    private static Selectable? NextLevel(ScrollableLevels levels)
     {
         Button? lastOpen = null;
         foreach (var level in levels.Levels)
@@ -47,11 +67,5 @@ public sealed class MenuBot : Behaviour
         return lastOpen;
     }
 
-    private bool Press(Button? button)
-    {
-        if (button is null || !button.gameObject.activeInHierarchy || !button.interactable) return false;
-        _wait = 0f;
-        button.onClick.Invoke();
-        return true;
-    }
+    private static bool Press(Selectable? control) => control is not null && BotPointer.ClickOrReveal(control);
 }

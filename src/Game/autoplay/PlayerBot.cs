@@ -13,6 +13,9 @@ public sealed class PlayerBot : Behaviour
     /// <summary>Walk back when the animal is closer than this.</summary>
     public float retreatDistance = 70f;
 
+    /// <summary>Longest walk back in one go: an animal that keeps up is faced with the next throw instead.</summary>
+    public float maxRetreatSeconds = 2f;
+
     /// <summary>How long a throw is aimed before the pad is let go.</summary>
     public float aimSeconds = 0.35f;
 
@@ -23,7 +26,8 @@ public sealed class PlayerBot : Behaviour
 
     private GameView? _view;
     private float _aimTime, _pause;
-    private bool _aiming, _retreating;
+    private bool _aiming, _retreating, _standing;
+    private float _retreatTime;
     private Vector3 _lastTarget;
     private Vector2 _targetVelocity;
     private float _uiWait;
@@ -61,8 +65,11 @@ public sealed class PlayerBot : Behaviour
             return;
         }
 
+        if (rival != _rival) Remember(rival);
         var distance = rival.transform.position.X - hunter.transform.position.X;
-        SetRetreat(distance < retreatDistance && !_aiming);
+        if (_retreating) _retreatTime += Time.deltaTime;
+        if (_retreatTime >= maxRetreatSeconds) _standing = true;
+        SetRetreat(distance < retreatDistance && !_aiming && !_standing);
         if (_retreating) return;
 
         var hand = hunter.GetComponent<HunterController>();
@@ -74,7 +81,6 @@ public sealed class PlayerBot : Behaviour
             return;
         }
         if (!_aiming && !hand.weapon.Alive()) return;
-        if (rival != _rival) Remember(rival);
         var target = Target(rival);
         TrackVelocity(target);
         Aim(hand, aimer, target);
@@ -91,6 +97,8 @@ public sealed class PlayerBot : Behaviour
     private void Remember(GameObject rival)
     {
         _rival = rival;
+        _standing = false;
+        _retreatTime = 0f;
         _carrier = rival.GetComponent<WeakPointCarrier>();
         _head = Array.Find(rival.GetComponentsInChildren<Collider2D>(), static c => c.CompareTag(Weapon.BotHeadTag));
     }
@@ -155,6 +163,8 @@ public sealed class PlayerBot : Behaviour
         VirtualInput.SetButtonUp(Fire);
         _aiming = false;
         _pause = throwPause;
+        _standing = false;
+        _retreatTime = 0f;
     }
 
     /// <summary>How far ahead of its middle a pointed weapon strikes; a spinning axe strikes all round.</summary>
@@ -181,25 +191,27 @@ public sealed class PlayerBot : Behaviour
         SetRetreat(false);
     }
 
-    /// <summary>At time scale 0 a dialog or a result waits for a button: take the one a player would.</summary>
+    /// <summary>
+    /// At time scale 0 a dialog, a tutorial step or a result waits for a button: click the one a player
+    /// would. After a result it goes back to the menu when a better weapon is within reach, so the
+    /// menu's bot can get it; otherwise it takes the next level, or tries again.
+    /// </summary>
     private void PressResultOrBriefing()
     {
         _uiWait += Time.unscaledDeltaTime;
-        if (_uiWait < 0.5f) return;
-        var modal = ModalPanel.Instance;
-        if (modal is not null && modal.IsShowing && Press(modal.button1)) return;
-        var gui = _view!.Gui;
-        if (gui is null) return;
-        if (gui.tutorialPanel?.instruction is { } step && step.gameObject.activeInHierarchy && Press(step.closeButton)) return;
-        // a result: the next level when there is one, else another try
-        if (gui.winFailPanel is { IsShowing: true } result && (Press(result.button3) || Press(result.button2))) return;
+        if (_uiWait < 0.5f || BotPointer.Busy) return;
+        if (BotPointer.Click(ResultOrBriefingButton())) _uiWait = 0f;
     }
 
-    private bool Press(Button? button)
+    private Selectable? ResultOrBriefingButton()
     {
-        if (button is null || !button.gameObject.activeInHierarchy || !button.interactable) return false;
-        _uiWait = 0f;
-        button.onClick.Invoke();
-        return true;
+        if (ModalPanel.Instance is { IsShowing: true } modal) return modal.button1;
+        var gui = _view!.Gui;
+        if (gui is null) return null;
+        if (gui.tutorialPanel?.instruction is { } step && step.gameObject.activeInHierarchy) return step.closeButton;
+        if (gui.winFailPanel is not { IsShowing: true } result) return null;
+        if (_view.Weapon is { Inited: true } supply) WeaponChoice.Learn(supply.Weapons);
+        if (WeaponChoice.Better(GameManager.Instance?.Shop) is not null && BotPointer.CanClick(result.button1)) return result.button1;
+        return BotPointer.CanClick(result.button3) ? result.button3 : result.button2;
     }
 }

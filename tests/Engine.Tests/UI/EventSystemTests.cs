@@ -86,6 +86,20 @@ public class EventSystemTests
     }
 
     [Fact]
+    public void A_reused_raycast_list_holds_only_the_last_points_hits_topmost_first()
+    {
+        var ui = new UIFixture();
+        Target(ui, "Back", Vector2.Zero);
+        Target(ui, "Front", Vector2.Zero);
+        Target(ui, "Aside", new Vector2(500, 0));
+        ui.Step();
+        var hits = new List<RaycastResult>();
+        ui.Events.RaycastAll(new Vector2(1460, 540), hits);
+        ui.Events.RaycastAll(new Vector2(960, 540), hits);
+        Assert.Equal(["Front", "Back"], hits.Select(h => h.gameObject!.name));
+    }
+
+    [Fact]
     public void Nothing_under_the_pointer_means_the_pointer_is_free_for_the_world()
     {
         var ui = new UIFixture();
