@@ -19,9 +19,9 @@ public sealed class SoakTests : IDisposable
         Directory.Delete(_dir, true);
     }
 
-    private readonly record struct Footprint(int Listeners, int Objects, long Heap)
+    private readonly record struct Footprint(int Listeners, IReadOnlyList<string> Objects, long Heap)
     {
-        public override string ToString() => $"{Listeners} listeners, {Objects} objects, {Heap / 1024} KiB";
+        public override string ToString() => $"{Listeners} listeners, {Objects.Count} objects, {Heap / 1024} KiB";
     }
 
     private static Footprint Measure()
@@ -29,13 +29,18 @@ public sealed class SoakTests : IDisposable
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();
-        return new Footprint(MessengerInternal.ListenerCount, EngineObject.FindObjectsOfType<Transform>(includeInactive: true).Count, GC.GetTotalMemory(true));
+        var names = EngineObject.FindObjectsOfType<Transform>(includeInactive: true).Select(t => t.gameObject.name).Order().ToList();
+        return new Footprint(MessengerInternal.ListenerCount, names, GC.GetTotalMemory(true));
     }
 
     private static void AssertFlat(Footprint baseline, Footprint now)
     {
-        Assert.True(baseline.Listeners == now.Listeners && baseline.Objects == now.Objects && now.Heap - baseline.Heap < HeapTolerance,
-            $"from {baseline} to {now}");
+        var gained = now.Objects.ToList();
+        foreach (var name in baseline.Objects) gained.Remove(name);
+        var lost = baseline.Objects.ToList();
+        foreach (var name in now.Objects) lost.Remove(name);
+        Assert.True(baseline.Listeners == now.Listeners && gained.Count == 0 && lost.Count == 0 && now.Heap - baseline.Heap < HeapTolerance,
+            $"from {baseline} to {now}; new objects [{string.Join(", ", gained)}], gone [{string.Join(", ", lost)}]");
     }
 
     private EngineHost Boot()
@@ -103,6 +108,8 @@ public sealed class SoakTests : IDisposable
         {
             bot.enabled = false;
             VirtualInput.Clear();
+            // the same dice for both quiet runs: a roar, a walk or a sound then lives in each or in neither
+            Rand.InitState(7);
             Restart();
             host.StepFrames(120);
             bot.enabled = true;
