@@ -26,7 +26,7 @@ public static class HunterTemplate
         hunter.AddComponent<MovingObject>().moveCollisionMask = 1 << GameLayers.Ground;
         // the camera looks at the field ahead of the hunter, where the animal comes from
         var view = new GameObject("Camera Target", hunter.transform);
-        view.transform.localPosition = new Vector3(60f, 35f, 0f);
+        view.transform.localPosition = new Vector3(80f, 35f, 0f);
         view.AddComponent<CameraTarget>();
         var health = hunter.AddComponent<HealthController>();
         health.MaxHealth = 1;

@@ -78,7 +78,7 @@ public static class GameScene
         return int.TryParse(id, out var n) ? n - 2 : 0;
     }
 
-    private static Camera Camera(Color background) => GameFeel.CameraRig(new Vector3(60f, 35f, -10f), background, 60f);
+    private static Camera Camera(Color background) => GameFeel.CameraRig(new Vector3(80f, 35f, -10f), background, 60f);
 
     private static StoryModeInfo StoryMissions(StoryLevels story, Transform parent)
     {
