@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Tarnveld.Engine;
 
@@ -7,8 +8,10 @@ public sealed partial class Weapon
     public void OnEdgeHit(WeaponEdge edge, Collision2D collision)
     {
         var struck = collision.collider;
-        // the weapon touched its own hierarchy (the hunter holding it, or the animal it is already in)
-        if (struck.transform.root == transform.root) return;
+        // the weapon touched its own hierarchy (the hunter holding it, or the animal it is already in),
+        // or it already lies where it came down without an edge: a lying weapon wounds no one
+        if (struck.transform.root == transform.root || _settled) return;
+        _judged = true;
         Messenger.Broadcast(GameEvents.WEAPON_START_HANDLING_COLLISION, this);
 
         var edgePosition = edge.transform.position.XY();
@@ -30,6 +33,33 @@ public sealed partial class Weapon
             PlayHitSound(target: false);
             StartRoutine(FadeOut());
         }
+        Messenger.Broadcast(GameEvents.WEAPON_FINISH_HANDLING_COLLISION, this);
+    }
+
+    // a landing is judged once: by an edge hit, or by lying still after the body came down first
+    private bool _judged, _settling, _settled;
+
+    /// <summary>Below this speed (units/s) a weapon that came down on its haft or shaft lies still.</summary>
+    private const float RestSpeed = 2f;
+
+    /// <summary>
+    /// An axe can come down on its haft, a javelin flat on its shaft, with no edge ever touching: once
+    /// the weapon lies still (or has tumbled for a while) it counts as a miss, so the supply knows it
+    /// has landed and a counted level can end.
+    /// </summary>
+    private IEnumerator SettleWithoutEdge()
+    {
+        var tumbling = 0f;
+        while (!_judged && tumbling < 3f && _rb2D is { bodyType: RigidbodyType2D.Dynamic } rb && rb.velocity.LengthSquared() > RestSpeed * RestSpeed)
+        {
+            tumbling += Time.deltaTime;
+            yield return null;
+        }
+        if (_judged) yield break;
+        _judged = _settled = true;
+        Messenger.Broadcast(GameEvents.WEAPON_START_HANDLING_COLLISION, this);
+        PlayHitSound(target: false);
+        StartRoutine(FadeOut());
         Messenger.Broadcast(GameEvents.WEAPON_FINISH_HANDLING_COLLISION, this);
     }
 

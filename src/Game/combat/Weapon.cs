@@ -91,6 +91,7 @@ public sealed partial class Weapon : Behaviour
     {
         transform.SetParent(null);
         _thrown = true;
+        _judged = _settling = _settled = false;
         for (var i = 0; i < edges.Length; i++) edges[i]?.Reset();
         if (_rb2D is not null)
         {
@@ -144,7 +145,13 @@ public sealed partial class Weapon : Behaviour
         }
     }
 
-    protected override void OnCollisionEnter2D(Collision2D collision) => Collided = true;
+    protected override void OnCollisionEnter2D(Collision2D collision)
+    {
+        Collided = true;
+        if (!_thrown || _judged || _settling) return;
+        _settling = true;
+        StartRoutine(SettleWithoutEdge());
+    }
 
     public void Layer(string layerName)
     {

@@ -191,6 +191,29 @@ public class WeaponImpactTests
         Assert.Equal(!counted, health.IgnoreDeath);
     }
 
+    [Theory]
+    [InlineData(WeaponType.Knife, "on the end of its haft, the edge pointing up and never touching")]
+    [InlineData(WeaponType.Javelin, "nose first, the edge striking")]
+    public void A_thrown_weapon_that_comes_down_is_judged_once_however_it_lands(WeaponType type, string how)
+    {
+        var host = Host();
+        var ground = new GameObject("ground") { layer = GameLayers.Ground };
+        ground.transform.position = new Vector3(0, -1, 0);
+        ground.AddComponent<BoxCollider2D>().size = new Vector2(200, 2);
+        var weapon = WeaponObject(type: type).GetComponent<Weapon>()!;
+        // a knife keeps the pose it is thrown in; a javelin turns its nose along the flight
+        weapon.transform.SetPositionAndRotation(new Vector3(0, 10, 0), VectorMath.RotationZ(90f));
+        var log = new EventLog()
+            .Listen<Weapon>(GameEvents.WEAPON_START_HANDLING_COLLISION, w => "start")
+            .Listen<Weapon>(GameEvents.WEAPON_FINISH_HANDLING_COLLISION, w => w.Hurt ? "wounded" : "missed");
+        host.Step(Step);
+        weapon.Throw(100f, -90f);
+        host.StepSeconds(1.5f, Step);
+
+        Assert.True(weapon.Collided, how);
+        Assert.Equal([GameEvents.WEAPON_START_HANDLING_COLLISION + " start", GameEvents.WEAPON_FINISH_HANDLING_COLLISION + " missed"], log.entries);
+    }
+
     [Fact]
     public void A_weapon_still_held_brushes_an_animal_without_wounding_it_and_strikes_once_thrown()
     {
