@@ -68,7 +68,8 @@ public static class GameFeel
     public static void AddAimReadout(GameObject hunter)
     {
         var go = new GameObject("Aim Readout", hunter.transform);
-        go.transform.localPosition = new Vector3(-7f, 38f, 0f);
+        // on the earth under his feet, running forward: clear of the aim's path, and in view whenever he is
+        go.transform.localPosition = new Vector3(-4f, -6f, 0f);
         var font = MenuLook.TitleFont;
         var angle = Line(go.transform, "Angle", 0f, font);
         var force = Line(go.transform, "Force", -4f, font);
@@ -93,7 +94,7 @@ public static class GameFeel
         text.font = font;
         text.characterSize = 3.6f;
         text.color = color;
-        text.anchor = TextAnchor.MiddleRight;
+        text.anchor = TextAnchor.MiddleLeft;
         text.sortingLayerName = "Preview";
         return text;
     }

@@ -28,6 +28,7 @@ public static class HunterTemplate
         var view = new GameObject("Camera Target", hunter.transform);
         view.transform.localPosition = new Vector3(80f, 35f, 0f);
         view.AddComponent<CameraTarget>();
+        view.AddComponent<ViewLead>();
         var health = hunter.AddComponent<HealthController>();
         health.MaxHealth = 1;
         health.CurrentHealth = 1;
