@@ -10,7 +10,7 @@ public sealed partial class Weapon
         var struck = collision.collider;
         // the weapon touched its own hierarchy (the hunter holding it, or the animal it is already in),
         // or it already lies where it came down without an edge: a lying weapon wounds no one
-        if (struck.transform.root == transform.root || _settled) return;
+        if (struck.transform.root == transform.root || _lying) return;
         _judged = true;
         Messenger.Broadcast(GameEvents.WEAPON_START_HANDLING_COLLISION, this);
 
@@ -26,7 +26,7 @@ public sealed partial class Weapon
             currentDamage = struck.CompareTag(BotHeadTag) ? initialDamage * headshotMultipiler : initialDamage;
             _hurt = Damage(p);
             PlayHitSound(target: true);
-            Settle();
+            SwitchOffColliders();
         }
         else
         {
@@ -36,8 +36,9 @@ public sealed partial class Weapon
         Messenger.Broadcast(GameEvents.WEAPON_FINISH_HANDLING_COLLISION, this);
     }
 
-    // a landing is judged once: by an edge hit, or by lying still after the body came down first
-    private bool _judged, _settling, _settled;
+    // a landing is judged once: by an edge hit, or by lying still after the body came down first (_landing
+    // while that wait runs, _lying once it has judged the weapon a miss)
+    private bool _judged, _landing, _lying;
 
     /// <summary>Below this speed (units/s) a weapon that came down on its haft or shaft lies still.</summary>
     private const float RestSpeed = 2f;
@@ -47,7 +48,7 @@ public sealed partial class Weapon
     /// the weapon lies still (or has tumbled for a while) it counts as a miss, so the supply knows it
     /// has landed and a counted level can end.
     /// </summary>
-    private IEnumerator SettleWithoutEdge()
+    private IEnumerator LandWithoutEdge()
     {
         var tumbling = 0f;
         while (!_judged && tumbling < 3f && _rb2D is { bodyType: RigidbodyType2D.Dynamic } rb && rb.velocity.LengthSquared() > RestSpeed * RestSpeed)
@@ -56,7 +57,7 @@ public sealed partial class Weapon
             yield return null;
         }
         if (_judged) yield break;
-        _judged = _settled = true;
+        _judged = _lying = true;
         Messenger.Broadcast(GameEvents.WEAPON_START_HANDLING_COLLISION, this);
         PlayHitSound(target: false);
         StartRoutine(FadeOut());
@@ -77,7 +78,7 @@ public sealed partial class Weapon
     /// weapons, the hunter ignores weapons): its colliders are switched off, so that a pile of weapons
     /// in an animal adds nothing to the physics step but the bodies that carry their poses.
     /// </summary>
-    private void Settle()
+    private void SwitchOffColliders()
     {
         var colliders = GetComponentsInChildren<Collider2D>();
         for (var i = 0; i < colliders.Length; i++) colliders[i].enabled = false;

@@ -91,7 +91,7 @@ public sealed partial class Weapon : Behaviour
     {
         transform.SetParent(null);
         _thrown = true;
-        _judged = _settling = _settled = false;
+        _judged = _landing = _lying = false;
         for (var i = 0; i < edges.Length; i++) edges[i]?.Reset();
         if (_rb2D is not null)
         {
@@ -148,9 +148,9 @@ public sealed partial class Weapon : Behaviour
     protected override void OnCollisionEnter2D(Collision2D collision)
     {
         Collided = true;
-        if (!_thrown || _judged || _settling) return;
-        _settling = true;
-        StartRoutine(SettleWithoutEdge());
+        if (!_thrown || _judged || _landing) return;
+        _landing = true;
+        StartRoutine(LandWithoutEdge());
     }
 
     public void Layer(string layerName)
