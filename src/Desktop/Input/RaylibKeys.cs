@@ -12,6 +12,14 @@ internal static class RaylibKeys
 
     public static RlKey Of(KeyCode key) => (uint)key < (uint)s_keys.Length ? s_keys[(int)key] : RlKey.Null;
 
+    /// <summary>The engine's key for a raylib key; <see cref="KeyCode.None"/> for one the game does not read.</summary>
+    public static KeyCode From(RlKey key)
+    {
+        for (var i = 1; i < s_keys.Length; i++)
+            if (s_keys[i] == key) return (KeyCode)i;
+        return KeyCode.None;
+    }
+
     public static RlButton Of(GamepadButton button) => (uint)button < (uint)s_buttons.Length ? s_buttons[(int)button] : RlButton.Unknown;
 
     private static TOut[] Table<TIn, TOut>(Func<TIn, TOut> map) where TIn : struct, Enum

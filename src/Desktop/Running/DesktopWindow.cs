@@ -30,6 +30,7 @@ internal sealed class DesktopWindow : IDisposable
         Raylib.InitWindow(width, height, Application.productName);
         if (!Raylib.IsWindowReady()) throw new FatalError("the window could not be opened");
         Raylib.SetExitKey(KeyboardKey.Null);
+        if (!GlfwMouseButtons.Install()) Log.Info("Mouse buttons are read once a frame: a click quicker than a frame may be missed");
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         _fps = Application.targetFrameRate;
         Raylib.SetTargetFPS(Math.Max(0, _fps));

@@ -1,10 +1,17 @@
 namespace Tarnveld.Engine;
 
-/// <summary>What the engine reads from an input backend once per frame, after <see cref="Poll"/>.</summary>
+/// <summary>
+/// What the engine reads from an input backend once per frame, after <see cref="Poll"/>. The held
+/// queries give the state at the poll; the pressed and released queries are true when this frame's
+/// <see cref="Edges"/> hold such an edge, so a quick tap reads as pressed and released in one frame.
+/// </summary>
 public interface IInput
 {
     /// <summary>Takes the device state for the coming frame.</summary>
     void Poll();
+
+    /// <summary>Every press and release since the previous poll, in the order they happened.</summary>
+    IReadOnlyList<InputEdge> Edges { get; }
 
     bool KeyHeld(KeyCode key);
     bool KeyPressed(KeyCode key);

@@ -12,6 +12,7 @@ public static class Input
     private static int s_touchCount;
     private static Vector2 s_lastPointer;
     private static IInput? s_source;
+    private static bool s_tapEnds;
 
     internal static void BeginFrame(IInput input)
     {
@@ -19,13 +20,23 @@ public static class Input
         {
             s_source = input;
             s_touchCount = 0;
+            s_tapEnds = false;
         }
         input.Poll();
         var pos = input.PointerPosition;
-        if (input.PointerPressed(0))
+        if (s_tapEnds)
         {
-            s_touch = new Touch { fingerId = 0, position = pos, deltaPosition = Vector2.Zero, phase = TouchPhase.Began };
+            // a tap that began and ended between two frames shows its end in the frame after its start
+            s_tapEnds = false;
+            s_touch.deltaPosition = pos - s_touch.position;
+            s_touch.position = pos;
+            s_touch.phase = TouchPhase.Ended;
+        }
+        else if (input.PointerPressed(0))
+        {
+            s_touch = new Touch { fingerId = 0, position = PressPosition(input, pos), deltaPosition = Vector2.Zero, phase = TouchPhase.Began };
             s_touchCount = 1;
+            s_tapEnds = !input.PointerHeld(0);
         }
         else if (input.PointerReleased(0) && s_touchCount == 1)
         {
@@ -45,6 +56,14 @@ public static class Input
         }
         mouseDelta = pos - s_lastPointer;
         s_lastPointer = pos;
+    }
+
+    private static Vector2 PressPosition(IInput input, Vector2 fallback)
+    {
+        var edges = input.Edges;
+        for (var i = 0; i < edges.Count; i++)
+            if (edges[i] is { device: InputDevice.Pointer, code: 0, down: true } e) return e.position;
+        return fallback;
     }
 
     public static bool GetKey(KeyCode key) => B.KeyHeld(key);

@@ -6,32 +6,56 @@ public sealed partial class EventSystem
 
     private readonly PointerEventData[] _pointers = new PointerEventData[3];
     private bool _overUI;
+    private Vector2 _hitPosition = new(float.NaN);
+    private Graphic? _hit;
 
     /// <summary>The state of a pointer button (0 left, 1 right, 2 middle) as of this frame.</summary>
     public PointerEventData GetPointerData(int button) => _pointers[button];
 
+    /// <summary>
+    /// Plays the frame's presses and releases in the order they came, each where the pointer was then,
+    /// so a press and release between two frames is a down, an up and a click in this one; then follows
+    /// the pointer to where it rests for hovering, dragging and scrolling.
+    /// </summary>
     private void ProcessPointer()
     {
-        var input = NextPointerFrame(Runtime.Current.Backends.Input);
-        var position = input.position;
-        var hit = _ui.drawList.Raycast(position);
-        var over = hit?.gameObject;
-        _overUI = over is not null;
-        var raycast = new RaycastResult { gameObject = over, graphic = hit, screenPosition = position };
+        TakePointerFrame(Runtime.Current.Backends.Input);
+        _hitPosition = new Vector2(float.NaN);
+        for (var i = 0; i < _frameEdges.Count; i++)
+        {
+            var (button, down, at) = _frameEdges[i];
+            var data = PointAt(button, at, Vector2.Zero, out var over);
+            if (down) Press(data, over);
+            else Release(data, over);
+        }
         for (var b = 0; b < _pointers.Length; b++)
         {
-            var data = Reset(_pointers[b]);
-            data.delta = position - data.position;
-            data.position = position;
-            data.scrollDelta = b == 0 ? input.scroll : Vector2.Zero;
-            data.pointerCurrentRaycast = raycast;
-            if (b == 0) Hover(data, over);
-            if (input.Pressed(b)) Press(data, over);
-            Drag(data);
-            if (input.Released(b)) Release(data, over);
-            if (b == 0 && data.IsScrolling())
-                ExecuteEvents.ExecuteHierarchy(over, data, ExecuteEvents.scrollHandler);
+            var data = PointAt(b, _framePosition, b == 0 ? _frameScroll : Vector2.Zero, out var over);
+            if (b == 0)
+            {
+                _overUI = over is not null;
+                if (data.IsScrolling()) ExecuteEvents.ExecuteHierarchy(over, data, ExecuteEvents.scrollHandler);
+            }
         }
+    }
+
+    /// <summary>Moves a button's pointer to <paramref name="position"/>: what it is over, hover for the left button, and the drag it carries.</summary>
+    private PointerEventData PointAt(int button, Vector2 position, Vector2 scroll, out GameObject? over)
+    {
+        if (position != _hitPosition)
+        {
+            _hit = _ui.drawList.Raycast(position);
+            _hitPosition = position;
+        }
+        over = _hit?.gameObject;
+        var data = Reset(_pointers[button]);
+        data.delta = position - data.position;
+        data.position = position;
+        data.scrollDelta = scroll;
+        data.pointerCurrentRaycast = new RaycastResult { gameObject = over, graphic = _hit, screenPosition = position };
+        if (button == 0) Hover(data, over);
+        Drag(data);
+        return data;
     }
 
     private void Press(PointerEventData data, GameObject? over)

@@ -88,4 +88,31 @@ public class SyntheticPointerTests
         Assert.Equal("End", dragged.events[^1]);
         Near.Equal(-300f, dragged.moved.X, 0.5f);
     }
+
+    [Fact]
+    public void A_held_synthetic_press_stays_put_and_keeps_the_mouse_out_until_it_is_released()
+    {
+        var ui = new UIFixture();
+        var view = ui.Add<Image>("View", size: new Vector2(800, 400));
+        var dragged = view.gameObject.AddComponent<DragProbe>();
+        var from = UIFixture.Centre(view);
+
+        ui.Events.QueuePress(from);
+        ui.Events.QueueMove(from + new Vector2(100, 0));
+        ui.Step(2);
+        Assert.True(ui.Events.syntheticPointerHeld);
+        // the mouse moving meanwhile neither moves nor ends the drag
+        ui.Input.MovePointer(new Vector2(5, 5));
+        ui.Input.Click(new Vector2(5, 5));
+        ui.Step(5);
+        Assert.Equal(["Begin", "Drag"], dragged.events);
+        Assert.Equal(from + new Vector2(100, 0), ui.Events.GetPointerData(0).position);
+
+        ui.Events.QueueRelease(from + new Vector2(100, 0));
+        ui.Step();
+        Assert.False(ui.Events.syntheticPointerHeld);
+        Assert.Equal("End", dragged.events[^1]);
+        ui.Step();
+        Assert.Equal(new Vector2(5, 5), ui.Events.GetPointerData(0).position);
+    }
 }
