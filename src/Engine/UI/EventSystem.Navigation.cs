@@ -26,7 +26,14 @@ public sealed partial class EventSystem
         if (move != MoveDirection.None || submit)
         {
             var selectable = _selected?.GetComponent<Selectable>();
-            if (selectable is null || !focusVisible || !IsReachable(selectable))
+            // a button the game put the selection on (a dialog's answer) takes a submit at once;
+            // one the pointer last clicked is only shown, so the key never acts unseen
+            if (submit && move == MoveDirection.None && selectable is not null && !focusVisible && !_selectedByPointer && IsReachable(selectable))
+            {
+                focusVisible = true;
+                ExecuteEvents.Execute(_selected, Reset(_baseData), ExecuteEvents.submitHandler);
+            }
+            else if (selectable is null || !focusVisible || !IsReachable(selectable))
             {
                 // the first key shows where the focus is (or puts it somewhere) rather than acting blind
                 if (selectable is not null && IsReachable(selectable)) focusVisible = true;

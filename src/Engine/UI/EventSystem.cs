@@ -12,6 +12,7 @@ public sealed partial class EventSystem
     private readonly BaseEventData _baseData = new();
     private GameObject? _selected;
     private bool _selecting;
+    private bool _selectedByPointer;
 
     internal EventSystem(UIModule ui)
     {
@@ -70,6 +71,7 @@ public sealed partial class EventSystem
             return;
         }
         if (eventData is PointerEventData) focusVisible = false;
+        _selectedByPointer = eventData is PointerEventData;
         if (selected == _selected) return;
         _selecting = true;
         var data = eventData ?? Reset(_baseData);

@@ -1,8 +1,7 @@
 using Tarnveld.Engine;
 
 /// <summary>
-/// The throw that reaches a point: the flattest arc at the lowest speed the hand allows, and the pull
-/// on the drag pad that asks the hunter for it (the inverse of how the pad's pull becomes angle and force).
+/// The throw that reaches a point: the flattest arc at the lowest speed the hand allows.
 /// </summary>
 public static class BallisticAim
 {
@@ -30,20 +29,5 @@ public static class BallisticAim
             if (angle is > 1f and < 89f) return new Throw(angle, v);
         }
         return null;
-    }
-
-    /// <summary>
-    /// The pad's pull (world units from its centre) for a throw: pulled against the throw's direction,
-    /// and long enough that the force rule <c>basic × (1 + gain × (−Δx − Δy))</c> with Δ = pull / sensitivity
-    /// gives the speed.
-    /// </summary>
-    public static Vector2 PadPull(Throw t, float basicForce, float gain, float sensitivity)
-    {
-        var rad = t.angle * Mathf.Deg2Rad;
-        var (sin, cos) = MathF.SinCos(rad);
-        var extra = MathF.Max(0f, t.speed / basicForce - 1f) / gain;
-        // the shortest pull the hunter takes as a throw leaves both axes below -0.05
-        var length = MathF.Max(sensitivity * extra / (cos + sin), 0.06f / MathF.Min(cos, sin));
-        return new Vector2(-cos * length, -sin * length);
     }
 }

@@ -3,10 +3,11 @@ using Tarnveld.Engine;
 using Tarnveld.Engine.UI;
 
 /// <summary>
-/// The built-in player of --autoplay: it plays through the named inputs a person's pad and keys feed.
-/// It closes the briefing, aims with the ballistic formula at the weak points the level shows and then
-/// at the head, leads a moving animal, throws, walks back when the animal comes close, and on a result
-/// takes the next level or tries again.
+/// The built-in player of --autoplay: it plays with the devices a person uses, the mouse by default
+/// (a hand of <see cref="BotHand"/>), so everything it does reaches the hunter through the pad, the
+/// walk-back button and the dialogs. It closes the briefing, aims with the ballistic formula at the
+/// weak points the level shows and then at the head, leads a moving animal, throws, walks back when
+/// the animal comes close, and on a result takes the next level or tries again.
 /// </summary>
 public sealed class PlayerBot : Behaviour
 {
@@ -22,7 +23,8 @@ public sealed class PlayerBot : Behaviour
     /// <summary>Pause after a throw before the next aim.</summary>
     public float throwPause = 0.7f;
 
-    private const string Fire = "Fire", MoveBack = "Move Back", Horizontal = "Mouse X", Vertical = "Mouse Y";
+    /// <summary>The device it plays with.</summary>
+    public AimDevice device = AimDevice.Pointer;
 
     private GameView? _view;
     private float _aimTime, _pause;
@@ -31,7 +33,9 @@ public sealed class PlayerBot : Behaviour
     private Vector3 _lastTarget;
     private Vector2 _targetVelocity;
     private float _uiWait;
-    private float _sensitivity = 40f;
+    private BotHand? _hand;
+    private TouchPad? _pad;
+    private ButtonHandler? _moveBack;
     private GameObject? _rival;
     private WeakPointCarrier? _carrier;
     private Collider2D? _head;
@@ -41,9 +45,11 @@ public sealed class PlayerBot : Behaviour
         if (!_view.Alive())
         {
             _view = FindObjectOfType<GameView>();
-            _sensitivity = FindObjectOfType<TouchPad>()?.XsensetivityEditor ?? _sensitivity;
+            _pad = FindObjectOfType<TouchPad>();
+            _moveBack = FindObjectOfType<ButtonHandler>();
         }
-        if (_view is null) return;
+        _hand ??= BotHand.For(device);
+        if (_view is null || _pad is null || _moveBack is null) return;
         if (Time.timeScale == 0f)
         {
             Release();
@@ -86,6 +92,9 @@ public sealed class PlayerBot : Behaviour
         Aim(hand, aimer, target);
     }
 
+    // a hand left on the pad would keep the pointer from the person (or the test) that takes over
+    protected override void OnDisable() => Release();
+
     private GameObject? FirstRival()
     {
         var bots = _view!.Bot;
@@ -125,7 +134,7 @@ public sealed class PlayerBot : Behaviour
 
     private void Aim(HunterController hand, PlayerHunterAimingHandler aimer, Vector3 target)
     {
-        var sensitivity = _sensitivity;
+        var pad = _pad!;
         var start = hand.WeaponContainer.position.XY();
         var gravityScale = hand.weapon.Alive() ? hand.weapon.Rb2D?.gravityScale ?? 1f : 1f;
         var gravity = Physics2D.gravity.Length() * gravityScale;
@@ -142,25 +151,25 @@ public sealed class PlayerBot : Behaviour
             solved = BallisticAim.Solve(aimed, gravity, aimer.initialThrowingForce, aimer.maxForce) ?? first;
         }
         var shot = solved ?? new BallisticAim.Throw(45f, aimer.maxForce);
-        var pull = BallisticAim.PadPull(shot, aimer.initialThrowingForce, aimer.forceSensitivity, sensitivity);
-        var direction = Vector2.Normalize(pull);
-        var x = VirtualInput.VirtualAxisReference(Horizontal);
-        var y = VirtualInput.VirtualAxisReference(Vertical);
-        x.Update(direction.X);
-        x.UpdateDelta(pull.X / sensitivity);
-        y.Update(direction.Y);
-        y.UpdateDelta(pull.Y / sensitivity);
+        var pull = AimRule.Pull(shot.angle, shot.speed, aimer.initialThrowingForce, aimer.forceSensitivity, pad.XsensetivityEditor);
+        // a pull inside the pad's dead zone would read as none at all
+        var shortest = pad.deadZone + 0.5f;
+        if (pull.Length() < shortest) pull *= shortest / MathF.Max(1e-4f, pull.Length());
+        var force = Math.Clamp(shot.speed, aimer.initialThrowingForce, aimer.maxForce);
+        var h = _hand!;
 
         if (!_aiming)
         {
             _aiming = true;
             _aimTime = 0f;
-            VirtualInput.SetButtonDown(Fire);
+            h.Draw(pad, pull);
             return;
         }
+        h.Steer(pad, pull, shot.angle, force, aimer);
         _aimTime += Time.deltaTime;
-        if (_aimTime < aimSeconds) return;
-        VirtualInput.SetButtonUp(Fire);
+        // a hand that steers step by step gets a while longer to bring the aim round
+        if (_aimTime < aimSeconds || (!h.OnTarget(shot.angle, force, aimer) && _aimTime < 6f * aimSeconds)) return;
+        h.Throw(pad);
         _aiming = false;
         _pause = throwPause;
         _standing = false;
@@ -180,15 +189,14 @@ public sealed class PlayerBot : Behaviour
     {
         if (retreat == _retreating) return;
         _retreating = retreat;
-        if (retreat) VirtualInput.SetButtonDown(MoveBack);
-        else VirtualInput.SetButtonUp(MoveBack);
+        _hand!.Walk(_moveBack!, retreat);
     }
 
     private void Release()
     {
-        if (_aiming) VirtualInput.SetButtonUp(Fire);
+        _hand?.Release();
         _aiming = false;
-        SetRetreat(false);
+        _retreating = false;
     }
 
     /// <summary>
@@ -199,8 +207,8 @@ public sealed class PlayerBot : Behaviour
     private void PressResultOrBriefing()
     {
         _uiWait += Time.unscaledDeltaTime;
-        if (_uiWait < 0.5f || BotPointer.Busy) return;
-        if (BotPointer.Click(ResultOrBriefingButton())) _uiWait = 0f;
+        if (_uiWait < 0.5f || _hand!.Busy || ResultOrBriefingButton() is not { } button) return;
+        if (_hand.Answer(button)) _uiWait = 0f;
     }
 
     private Selectable? ResultOrBriefingButton()

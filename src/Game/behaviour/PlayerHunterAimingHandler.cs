@@ -7,8 +7,6 @@ using Tarnveld.Engine;
 /// </summary>
 public sealed class PlayerHunterAimingHandler : BaseFSMStateHandler
 {
-    private const float DeadZone = -0.05f;
-
     public float initialThrowingForce = 60f;
     public float maxForce = 264f;
     public float initialThrowingAngle = 60f;
@@ -36,6 +34,7 @@ public sealed class PlayerHunterAimingHandler : BaseFSMStateHandler
     protected override void OnEnter()
     {
         if (hc is not null && hc.weapon.Alive()) AimingController.Instance?.ActivateTrajectory(true);
+        AimingController.Instance?.SetArmed(false);
         throwingForce = initialThrowingForce;
         throwingAngle = initialThrowingAngle;
         // the drag of an earlier aim must not steer the first physics step of this one
@@ -51,7 +50,7 @@ public sealed class PlayerHunterAimingHandler : BaseFSMStateHandler
         _verticalInputDelta = VirtualInput.GetAxisDelta(HunterInputs.Vertical);
         _throwInput = VirtualInput.GetButtonUp(HunterInputs.Fire);
         if (!_throwInput) return;
-        if (_verticalInput < -_horizontalInput)
+        if (AimRule.Throws(_horizontalInput, _verticalInput))
         {
             animatorMediator!.HandleTrigger("AimingToThrow");
             if (_throw is not null)
@@ -75,17 +74,17 @@ public sealed class PlayerHunterAimingHandler : BaseFSMStateHandler
             enabled = false;
             return;
         }
-        if (_horizontalInput < DeadZone && _verticalInput < DeadZone)
+        if (AimRule.Steers(_horizontalInput, _verticalInput))
         {
-            throwingAngle = MathF.Atan2(_verticalInput, _horizontalInput) * 57.29578f + 180f;
-            var raw = initialThrowingForce * (1f + forceSensitivity * (-_verticalInputDelta - _horizontalInputDelta));
-            throwingForce = Mathf.Clamp(raw, initialThrowingForce, maxForce);
+            throwingAngle = AimRule.Angle(_horizontalInput, _verticalInput);
+            throwingForce = AimRule.Force(initialThrowingForce, forceSensitivity, maxForce, _horizontalInputDelta, _verticalInputDelta);
         }
         hc.Sight(throwingAngle);
         if (AimingController.Instance is { } preview)
         {
             var start = hc.WeaponContainer.position.XY();
             preview.Trajectory(start, throwingForce, throwingAngle, preview.frequenceOfPoints, hc.weapon.Rb2D?.gravityScale ?? 1f);
+            preview.SetArmed(AimRule.Throws(_horizontalInput, _verticalInput));
         }
     }
 

@@ -1,49 +1,61 @@
 using Tarnveld.Engine;
+using Tarnveld.Engine.UI;
 
 /// <summary>
-/// An on-screen button that holds a named virtual button: pressed by a touch that begins inside
-/// <see cref="screenRect"/> or by any of <see cref="keys"/>, released when neither holds it any more.
+/// An on-screen button that holds a named virtual button: held while the pointer that pressed it is
+/// down, or while a key or gamepad binding holds it (<see cref="Hold"/>), released when neither does.
+/// Its graphic darkens while held.
 /// </summary>
-public sealed class ButtonHandler : Behaviour
+public sealed class ButtonHandler : Behaviour, IPointerDownHandler, IPointerUpHandler
 {
     public string Name = "";
 
-    /// <summary>The button's place on the screen, in pixels from the lower left (empty: keys only).</summary>
-    public Rect screenRect;
+    /// <summary>Drawn darker while the button is held.</summary>
+    public Graphic? targetGraphic;
 
-    /// <summary>Keys that hold the same button.</summary>
-    public KeyCode[] keys = [];
+    public Color heldTint = new(0.7f, 0.7f, 0.7f, 1f);
 
-    private bool _byTouch, _byKey;
+    private bool _byPointer, _byBinding;
+
+    public bool IsHeld => _byPointer || _byBinding;
 
     public void SetDownState() => VirtualInput.SetButtonDown(Name);
 
     public void SetUpState() => VirtualInput.SetButtonUp(Name);
 
-    protected override void Update()
+    public void OnPointerDown(PointerEventData eventData)
     {
-        var wasHeld = _byTouch || _byKey;
-        if (Input.touchCount > 0)
-        {
-            var touch = Input.GetTouch(0);
-            if (touch.phase == TouchPhase.Began && screenRect.Contains(touch.position)) _byTouch = true;
-            else if (touch.phase is TouchPhase.Ended or TouchPhase.Canceled) _byTouch = false;
-        }
-        else
-        {
-            _byTouch = false;
-        }
-        _byKey = false;
-        for (var i = 0; i < keys.Length; i++)
-            if (Input.GetKey(keys[i])) _byKey = true;
-        var held = _byTouch || _byKey;
-        if (held && !wasHeld) SetDownState();
-        else if (!held && wasHeld) SetUpState();
+        if (eventData.button == PointerEventData.InputButton.Left) Set(ref _byPointer, true);
+    }
+
+    public void OnPointerUp(PointerEventData eventData)
+    {
+        if (eventData.button == PointerEventData.InputButton.Left) Set(ref _byPointer, false);
+    }
+
+    /// <summary>Held or let go by a key or gamepad binding.</summary>
+    public void Hold(bool held) => Set(ref _byBinding, held);
+
+    private void Set(ref bool source, bool held)
+    {
+        var was = IsHeld;
+        source = held;
+        if (IsHeld == was) return;
+        if (IsHeld) SetDownState();
+        else SetUpState();
+        targetGraphic?.CrossFadeColor(IsHeld ? heldTint : Color.white);
     }
 
     protected override void OnDisable()
     {
-        if (_byTouch || _byKey) SetUpState();
-        _byTouch = _byKey = false;
+        if (IsHeld) SetUpState();
+        _byPointer = _byBinding = false;
+        targetGraphic?.CrossFadeColor(Color.white);
+    }
+
+    // leaving the window lets go of what the pointer held, as the pointer's own release may never come
+    protected override void OnApplicationFocus(bool focus)
+    {
+        if (!focus) Set(ref _byPointer, false);
     }
 }

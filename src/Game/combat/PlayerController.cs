@@ -56,7 +56,7 @@ public sealed class PlayerController : Behaviour
 
     protected override void FixedUpdate()
     {
-        _canBeThrown = _horizontalInput < -0.05f && _verticalInput < -0.05f;
+        _canBeThrown = AimRule.Steers(_horizontalInput, _verticalInput);
         movingController?.MoveOn(_movingBack ? -initialMovingSpeed : -0f, 0f);
         if (hc is null) return;
         Sight(hc);
@@ -76,14 +76,14 @@ public sealed class PlayerController : Behaviour
         sightingState = true;
         if (_canBeThrown)
         {
-            fireAngle = MathF.Atan2(_verticalInput, _horizontalInput) * 57.29578f + 180f;
-            var raw = throwingForceBasic * (1f - _verticalInputDelta - _horizontalInputDelta);
-            throwingForce = Mathf.Clamp(raw, throwingForceBasic, 2f * throwingForceBasic);
+            fireAngle = AimRule.Angle(_horizontalInput, _verticalInput);
+            throwingForce = AimRule.Force(throwingForceBasic, 1f, 2f * throwingForceBasic, _horizontalInputDelta, _verticalInputDelta);
         }
         hand.Sight(fireAngle);
         if (aiming is null) return;
         aiming.Activate();
         aiming.Trajectory(hand.WeaponContainer.position.XY(), throwingForce, fireAngle, aiming.frequenceOfPoints, weapon.Rb2D?.gravityScale ?? 1f);
+        aiming.SetArmed(_canBeThrown);
     }
 
     private void Throw(HunterController hand)

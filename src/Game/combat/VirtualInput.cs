@@ -13,6 +13,9 @@ public static class VirtualInput
         public float m_Value;
         public float m_delta;
 
+        /// <summary>Made by a reader of a name nobody had registered: the pad that comes for the name takes its place.</summary>
+        internal bool standIn;
+
         public void Update(float value) => m_Value = value;
         public void UpdateDelta(float delta) => m_delta = delta;
     }
@@ -47,26 +50,33 @@ public static class VirtualInput
 
     public static bool AxisExists(string name) => s_axes.ContainsKey(name);
 
-    /// <summary>Registers an axis; a name already taken keeps its axis and the error log says so.</summary>
+    /// <summary>
+    /// Registers an axis; a name already taken by another registered axis keeps its axis and the error
+    /// log says so. A stand-in left by a reader who came first gives way: otherwise whichever reader
+    /// looked first would leave the pad talking to nobody.
+    /// </summary>
     public static bool RegisterVirtualAxis(VirtualAxis axis)
     {
-        if (s_axes.ContainsKey(axis.name))
+        if (s_axes.TryGetValue(axis.name, out var taken) && !taken.standIn)
         {
             Log.Error("There is already a virtual axis named " + axis.name + " registered.");
             return false;
         }
-        s_axes.Add(axis.name, axis);
+        s_axes[axis.name] = axis;
         return true;
     }
 
     public static void UnRegisterVirtualAxis(string name) => s_axes.Remove(name);
+
+    /// <summary>True when <paramref name="axis"/> is the one registered under its name.</summary>
+    public static bool IsRegistered(VirtualAxis axis) => s_axes.TryGetValue(axis.name, out var registered) && registered == axis;
 
     /// <summary>The axis of that name, registered with value and delta 0 when there was none.</summary>
     public static VirtualAxis VirtualAxisReference(string name)
     {
         if (!s_axes.TryGetValue(name, out var axis))
         {
-            axis = new VirtualAxis(name);
+            axis = new VirtualAxis(name) { standIn = true };
             s_axes.Add(name, axis);
         }
         return axis;

@@ -37,12 +37,13 @@ public class BallisticAimTests
     public void The_pad_pull_gives_back_the_angle_and_the_force_of_the_throw(float angle, float speed, float gain)
     {
         const float basic = 132f, sensitivity = 40f;
-        var pull = BallisticAim.PadPull(new BallisticAim.Throw(angle, speed), basic, gain, sensitivity);
-        Assert.True(pull.X < -0.05f && pull.Y < -0.05f);
-        // how the hunter reads the pad: the direction gives the angle, the deltas the force
+        var pull = AimRule.Pull(angle, speed, basic, gain, sensitivity);
         var dir = Vector2.Normalize(pull);
-        var readAngle = MathF.Atan2(dir.Y, dir.X) * 180f / MathF.PI + 180f;
-        var force = Math.Clamp(basic * (1f + gain * (-pull.Y / sensitivity - pull.X / sensitivity)), basic, 2f * basic);
+        Assert.True(AimRule.Steers(dir.X, dir.Y));
+        Assert.True(AimRule.Throws(dir.X, dir.Y));
+        // how the hunter reads the pad: the direction gives the angle, the deltas the force
+        var readAngle = AimRule.Angle(dir.X, dir.Y);
+        var force = AimRule.Force(basic, gain, 2f * basic, pull.X / sensitivity, pull.Y / sensitivity);
         Assert.Equal(angle, readAngle, 2);
         Assert.InRange(force, speed - 0.5f, speed + 0.5f);
     }

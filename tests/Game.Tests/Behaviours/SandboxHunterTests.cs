@@ -34,7 +34,8 @@ public class SandboxHunterTests
         recorder.weapon = javelin;
 
         // a pull of 20 units at 45 degrees down-left
-        var centre = pad.screenRect.center;
+        // anywhere in the field: the pull is measured from where the pointer pressed
+        var centre = new Vector2(900, 400);
         var pull = 20f / MathF.Sqrt(2f) * PixelsPerUnit;
         var input = host.ScriptedInput;
         input.PointerDown(centre);

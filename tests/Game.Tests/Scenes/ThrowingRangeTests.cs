@@ -34,7 +34,8 @@ public class ThrowingRangeTests
         Messenger.AddListener<HealthController>(GameEvents.HEALTH_CHANGED, h => damage.Add(h.CurrentHealth));
 
         // pull 45 degrees down-left: force 171.5 of at most 180 lands the javelin's tip on the head
-        var centre = pad.screenRect.center;
+        // anywhere in the field: the pull is measured from where the pointer pressed
+        var centre = new Vector2(900, 400);
         var pull = 36.5f / 2f * PixelsPerUnit;
         var input = host.ScriptedInput;
         input.PointerDown(centre);

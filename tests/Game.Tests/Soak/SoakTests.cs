@@ -109,8 +109,8 @@ public sealed class SoakTests : IDisposable
         // counted in a fresh run of the level with the player's hands off, once the last hit's numbers have faded
         Footprint Quiet()
         {
+            // the bot lets go of the pad and the walk-back button as it is switched off
             bot.enabled = false;
-            VirtualInput.Clear();
             // the same dice for both quiet runs: a roar, a walk or a sound then lives in each or in neither
             Rand.InitState(7);
             Restart();

@@ -30,6 +30,7 @@ internal sealed class BootWorld : IDisposable
         MusicBackgroundPlayer.Instance = null;
         ModalPanel.Instance = null;
         ButtonClickEvents.audioKey = null;
+        VirtualInput.Clear();
         MessengerInternal.eventTable.Clear();
         MessengerInternal.DEFAULT_MODE = MessengerMode.DONT_REQUIRE_LISTENER;
         Host = EngineHost.Headless(Dir, width, height);

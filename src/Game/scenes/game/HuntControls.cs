@@ -1,41 +1,93 @@
+using Kelm.Tarnveld.Scenes;
 using Tarnveld.Engine;
+using Tarnveld.Engine.UI;
 
 /// <summary>
-/// The hunter's controls: the trajectory preview, the drag pad over the right of the screen and the
-/// "Move Back" button over its lower left corner (also the A and Left keys).
+/// The hunter's controls: the trajectory preview, and on a canvas under the level's interface the
+/// drag pad over the whole screen, the "Move Back" button in its lower left corner, what the screen
+/// shows of a pull, and the keyboard and gamepad bindings that drive the same pad and button.
 /// </summary>
 public static class HuntControls
 {
-    public static void Build(Camera camera, Sprite previewDot)
+    /// <summary>Under the level's interface, so its buttons and dialogs take the presses that land on them.</summary>
+    public const int SortingOrder = GameHudBuilder.SortingOrder - 5;
+
+    public static TouchPad Build(Camera camera, Sprite previewDot)
+    {
+        Preview(previewDot);
+        var root = new GameObject("Hunt Controls");
+        root.SetActive(false);
+        UiKit.Canvas(root, SortingOrder);
+
+        var pad = UiKit.Stretched("Touch Pad", root.transform).gameObject.AddComponent<TouchPad>();
+        pad.gameObject.AddComponent<Image>().color = Color.clear;
+        pad.horizontalAxisName = PlayerController.HorizontalAxis;
+        pad.verticalAxisName = PlayerController.VerticalAxis;
+        pad.buttonName = PlayerController.FireButton;
+        // a full pull of about a third of the screen's height gives the greatest force
+        pad.XsensetivityEditor = 40f;
+        pad.YsensetivityEditor = 40f;
+        pad.viewHeight = 2f * camera.orthographicSize;
+        pad.deadZone = 1.5f;
+        pad.fullPull = 50f;
+
+        var back = MoveBack(root.transform);
+        Gesture(root.transform, pad);
+        var bindings = root.AddComponent<HuntBindings>();
+        bindings.pad = pad;
+        bindings.moveBack = back;
+        root.SetActive(true);
+        return pad;
+    }
+
+    private static void Preview(Sprite previewDot)
     {
         var point = GameObject.CreateTemplate("Preview Point");
         var dot = point.AddComponent<SpriteRenderer>();
         dot.sprite = previewDot;
         dot.sortingLayerName = "Preview";
+        var marker = GameObject.CreateTemplate("Preview Top");
+        var chevron = marker.AddComponent<SpriteRenderer>();
+        chevron.sprite = UiKit.Art("path_top");
+        chevron.sortingLayerName = "Preview";
+        // its point on the edge, the rest hanging into the view
+        chevron.transform.localScale = new Vector3(0.8f, 0.8f, 1f);
+
         var go = new GameObject("Aiming");
         go.SetActive(false);
         var aiming = go.AddComponent<AimingController>();
         aiming.pointTemplate = point;
+        aiming.topMarkerTemplate = marker;
         aiming.numberTrajectoryPoints = 100;
         aiming.frequenceOfPoints = 2f;
+        aiming.groundMask = 1 << GameLayers.Ground;
         go.SetActive(true);
+    }
 
-        float w = camera.pixelWidth, h = camera.pixelHeight;
-        var pad = new GameObject("Touch Pad");
-        pad.SetActive(false);
-        var touch = pad.AddComponent<TouchPad>();
-        touch.horizontalAxisName = PlayerController.HorizontalAxis;
-        touch.verticalAxisName = PlayerController.VerticalAxis;
-        touch.buttonName = PlayerController.FireButton;
-        // a full pull of about a third of the screen's height gives the greatest force
-        touch.XsensetivityEditor = 40f;
-        touch.YsensetivityEditor = 40f;
-        touch.screenRect = new Rect(w * 0.3f, 0f, w * 0.7f, h);
-        pad.SetActive(true);
-
-        var back = new GameObject("Move Back").AddComponent<ButtonHandler>();
+    /// <summary>A round leather button with the back arrow; held, it walks the hunter back.</summary>
+    private static ButtonHandler MoveBack(Transform parent)
+    {
+        var rt = UiKit.Element("Move Back", parent, new Vector2(170), Vector2.Zero, new Vector2(115, 115));
+        var look = UiKit.Picture(rt, UiKit.Art("button_round"), hits: true);
+        UiKit.Picture(UiKit.Element("Icon", rt.transform, new Vector2(96)), UiKit.Art("icon_back"));
+        var back = rt.gameObject.AddComponent<ButtonHandler>();
         back.Name = PlayerController.MoveBackButton;
-        back.keys = [KeyCode.A, KeyCode.LeftArrow];
-        back.screenRect = new Rect(0f, 0f, w * 0.3f, h * 0.4f);
+        back.targetGraphic = look;
+        return back;
+    }
+
+    private static void Gesture(Transform parent, TouchPad pad)
+    {
+        var gesture = parent.gameObject.AddComponent<AimGesture>();
+        gesture.pad = pad;
+        var band = UiKit.Element("Pull Band", parent, new Vector2(0, gesture.bandWidth), pivot: new Vector2(0f, 0.5f)).gameObject.AddComponent<Image>();
+        band.raycastTarget = false;
+        gesture.band = band;
+        gesture.ring = UiKit.Picture(UiKit.Element("Press Ring", parent, new Vector2(150)), UiKit.Art("pad_ring"));
+        gesture.knob = UiKit.Picture(UiKit.Element("Pull Knob", parent, new Vector2(72)), UiKit.Art("pad_knob"));
+        var hint = UiKit.Label("Pull Hint", parent, "", UiKit.SmallSize, UiKit.Cream, new Vector2(980, 60));
+        hint.resizeTextForBestFit = false;
+        gesture.hint = hint;
+        foreach (var part in new Component[] { band, gesture.ring, gesture.knob, hint }) part.gameObject.SetActive(false);
     }
 }
