@@ -17,12 +17,13 @@ public sealed class AimGesture : Behaviour
     /// <summary>Stretched from the press point to the pointer: its pivot sits on its left edge's middle.</summary>
     public Image? band;
     public Image? knob;
+    /// <summary>The hint's text; its parent (the box it reads on) is what is shown and placed.</summary>
     public Text? hint;
     public Color bandColor = new(1f, 0.95f, 0.84f, 0.85f);
     public Color calledOffColor = new(0.6f, 0.6f, 0.6f, 0.7f);
 
     /// <summary>Thickness of the band in canvas units.</summary>
-    public float bandWidth = 10f;
+    public float bandWidth = 22f;
 
     /// <summary>How far below the press point the hint stands, in canvas units.</summary>
     public float hintDrop = 110f;
@@ -42,7 +43,8 @@ public sealed class AimGesture : Behaviour
             AimDevice.Gamepad => StickHint,
             _ => null,
         };
-        Show(hint, text is not null);
+        var box = hint?.transform.parent;
+        Show(box, text is not null);
         if (!byPointer && text is null) return;
 
         var scale = ring?.canvas?.scaleFactor ?? 1f;
@@ -52,11 +54,11 @@ public sealed class AimGesture : Behaviour
             Place(knob, p.pointer);
             if (band is not null) Stretch(band, p.center, p.pointer, scale, calledOff ? calledOffColor : bandColor);
         }
-        if (hint is not null && text is not null)
+        if (hint is not null && box is not null && text is not null)
         {
             hint.text = text;
             var at = p!.holder == AimDevice.Pointer ? p.center : ScreenCentre();
-            Place(hint, InsideScreen(at - new Vector2(0f, hintDrop * scale), hint.rectTransform.rect.size * scale));
+            Place(box, InsideScreen(at - new Vector2(0f, hintDrop * scale), RectTransform.For(box.gameObject).rect.size * scale));
         }
     }
 

@@ -37,6 +37,9 @@ public sealed class HuntBindings : Behaviour
         public bool on;
         private bool _was;
 
+        /// <summary>Held through a time it could not count (a pad unplugged): it waits to be let go.</summary>
+        public static Armed Spent => new() { _was = true };
+
         public void Update(bool held, bool pressed, bool live)
         {
             if (!held) on = false;
@@ -46,7 +49,7 @@ public sealed class HuntBindings : Behaviour
     }
 
     private Armed _walkKeys, _walkPad, _walkStick, _drawKey, _drawPad;
-    private bool _wasLive;
+    private bool _wasLive, _wasConnected;
     private float _lastReach;
 
     protected override void Update()
@@ -57,15 +60,21 @@ public sealed class HuntBindings : Behaviour
         var live = liveNow && _wasLive;
         _wasLive = liveNow;
         var connected = Input.IsGamepadConnected();
+        // a button still held when the pad comes back was pressed before it went: not a new press
+        var padFresh = connected && _wasConnected;
+        if (_wasConnected && !connected) _drawPad = _walkPad = _walkStick = Armed.Spent;
+        _wasConnected = connected;
 
         _walkKeys.Update(Input.GetKey(KeyCode.A) || Input.GetKey(KeyCode.LeftArrow), Input.GetKeyDown(KeyCode.A) || Input.GetKeyDown(KeyCode.LeftArrow), live);
-        _walkPad.Update(Input.GetGamepadButton(GamepadButton.DpadLeft), Input.GetGamepadButtonDown(GamepadButton.DpadLeft), live);
-        _walkStick.Update(Input.GetGamepadAxis(GamepadAxis.LeftX) < -walkStick, false, live);
-        moveBack?.Hold(_walkKeys.on || _walkPad.on || _walkStick.on);
-
         _drawKey.Update(Input.GetKey(KeyCode.Space), Input.GetKeyDown(KeyCode.Space), live);
-        _drawPad.Update(Input.GetGamepadButton(GamepadButton.South) || Input.GetGamepadButton(GamepadButton.RightTrigger),
-            Input.GetGamepadButtonDown(GamepadButton.South) || Input.GetGamepadButtonDown(GamepadButton.RightTrigger), live);
+        if (connected)
+        {
+            _walkPad.Update(Input.GetGamepadButton(GamepadButton.DpadLeft), padFresh && Input.GetGamepadButtonDown(GamepadButton.DpadLeft), live);
+            _walkStick.Update(Input.GetGamepadAxis(GamepadAxis.LeftX) < -walkStick, false, live);
+            _drawPad.Update(Input.GetGamepadButton(GamepadButton.South) || Input.GetGamepadButton(GamepadButton.RightTrigger),
+                padFresh && (Input.GetGamepadButtonDown(GamepadButton.South) || Input.GetGamepadButtonDown(GamepadButton.RightTrigger)), live);
+        }
+        moveBack?.Hold(_walkKeys.on || _walkPad.on || _walkStick.on);
 
         switch (pad.holder)
         {
@@ -84,7 +93,6 @@ public sealed class HuntBindings : Behaviour
                 else Stick();
                 break;
         }
-        if (!connected) _drawPad = default;
     }
 
     private void Begin(AimDevice device)

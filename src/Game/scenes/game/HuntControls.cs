@@ -80,14 +80,17 @@ public static class HuntControls
     {
         var gesture = parent.gameObject.AddComponent<AimGesture>();
         gesture.pad = pad;
-        var band = UiKit.Element("Pull Band", parent, new Vector2(0, gesture.bandWidth), pivot: new Vector2(0f, 0.5f)).gameObject.AddComponent<Image>();
-        band.raycastTarget = false;
+        var band = UiKit.Picture(UiKit.Element("Pull Band", parent, new Vector2(0, gesture.bandWidth), pivot: new Vector2(0f, 0.5f)), UiKit.Art("band"));
+        band.preserveAspect = false;
         gesture.band = band;
         gesture.ring = UiKit.Picture(UiKit.Element("Press Ring", parent, new Vector2(150)), UiKit.Art("pad_ring"));
         gesture.knob = UiKit.Picture(UiKit.Element("Pull Knob", parent, new Vector2(72)), UiKit.Art("pad_knob"));
-        var hint = UiKit.Label("Pull Hint", parent, "", UiKit.SmallSize, UiKit.Cream, new Vector2(980, 60));
+        var box = UiKit.Panel("Pull Hint", parent, new Vector2(1040, 76), dark: true);
+        // the hint is only read: presses go through it to the pad
+        foreach (var piece in box.GetComponentsInChildren<Image>()) piece.raycastTarget = false;
+        var hint = UiKit.Label("Text", box.transform, "", UiKit.SmallSize, UiKit.Cream, new Vector2(1000, 60));
         hint.resizeTextForBestFit = false;
         gesture.hint = hint;
-        foreach (var part in new Component[] { band, gesture.ring, gesture.knob, hint }) part.gameObject.SetActive(false);
+        foreach (var part in new Component[] { band, gesture.ring, gesture.knob, box }) part.gameObject.SetActive(false);
     }
 }

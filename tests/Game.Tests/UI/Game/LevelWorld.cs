@@ -28,7 +28,7 @@ public abstract class LevelWorld : UiWorld
     }
 
     /// <summary>Starts the level of the given story and index (0 is the tutorial of the first story) and waits until it is in play.</summary>
-    protected void StartLevel(string story = "2", int level = 1)
+    protected void StartLevel(string story = "2", int level = 1, bool answerBriefing = true)
     {
         EssentialsTemplates.Register();
         game = EngineObject.Instantiate(Assets.Load<GameObject>(EssentialsTemplates.Game)).GetComponent<GameManager>()!;
@@ -39,7 +39,7 @@ public abstract class LevelWorld : UiWorld
         Assert.True(host.StepUntil(() => (view = EngineObject.FindObjectOfType<GameView>()!)?.Player?.View is not null, 600), "the level did not start");
         gui = view.Gui!;
         host.StepFrames(2);
-        CloseBriefing();
+        if (answerBriefing) CloseBriefing();
     }
 
     /// <summary>Answers the level's briefing, if it has one, so that the level runs.</summary>
