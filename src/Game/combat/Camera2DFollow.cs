@@ -3,7 +3,9 @@ using Tarnveld.Engine;
 
 /// <summary>
 /// The game camera: follows the hunter's camera target with critically damped smoothing, leading him
-/// horizontally in the direction he last moved. Off until "PLAYER_ACTIVATED".
+/// horizontally in the direction he last moved. Off until "PLAYER_ACTIVATED". It cuts straight to
+/// its aim when it starts and whenever the view changes size (a resized window, a level framed wider),
+/// so the hunter is never left outside a view that moved under him.
 /// </summary>
 public sealed class Camera2DFollow : Behaviour
 {
@@ -19,6 +21,7 @@ public sealed class Camera2DFollow : Behaviour
     [NonSetting] public Vector3 m_LookAheadPos;
 
     private bool _listening;
+    private Vector2 _viewSize;
 
     protected override void Awake()
     {
@@ -51,6 +54,7 @@ public sealed class Camera2DFollow : Behaviour
         m_OffsetZ = transform.position.Z - target.position.Z;
         transform.SetParent(null);
         enabled = true;
+        _viewSize = default;
     }
 
     protected override void LateUpdate() => Move();
@@ -66,7 +70,17 @@ public sealed class Camera2DFollow : Behaviour
         else
             m_LookAheadPos = VectorMath.MoveTowards(m_LookAheadPos, Vector3.Zero, lookAheadReturnSpeed * dt);
         var aim = position + m_LookAheadPos + new Vector3(0f, 0f, m_OffsetZ);
-        transform.position = VectorMath.SmoothDamp(transform.position, aim, ref m_CurrentVelocity, damping, float.PositiveInfinity, dt);
+        var view = Camera.main is { } cam ? cam.WorldRect.size : default;
+        if (view != _viewSize)
+        {
+            _viewSize = view;
+            m_CurrentVelocity = Vector3.Zero;
+            transform.position = aim;
+        }
+        else
+        {
+            transform.position = VectorMath.SmoothDamp(transform.position, aim, ref m_CurrentVelocity, damping, float.PositiveInfinity, dt);
+        }
         m_LastTargetPosition = position;
     }
 }

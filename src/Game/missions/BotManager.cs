@@ -21,7 +21,8 @@ public sealed class BotManager
         Messenger.RemoveListener<HealthController>(GameEvents.DIED, OnDied);
     }
 
-    public void Activate(GameObject template, Vector3 startPos, Quaternion startRot, float scale, int maxHealth, int weakPoints,
+    /// <summary>Puts a new animal from <paramref name="template"/> into the level and returns it.</summary>
+    public GameObject Activate(GameObject template, Vector3 startPos, Quaternion startRot, float scale, int maxHealth, int weakPoints,
         float weakpointScale, Sprite? avatar, float startChasingDistance)
     {
         Deactivate();
@@ -42,6 +43,7 @@ public sealed class BotManager
         trackedRivals[rival] = cached;
         Messenger.Broadcast(GameEvents.RIVAL_CHANGE_HEALTH, cached);
         Messenger.Broadcast(GameEvents.RIVAL_ACTIVATED, avatar);
+        return rival;
     }
 
     public void Deactivate()

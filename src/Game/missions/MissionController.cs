@@ -70,9 +70,22 @@ public sealed class MissionController : Behaviour
         var botStart = mission.positionStartBot;
         var info = mission.bot;
         if (ModelTemplate is not null)
-            Bot!.Activate(ModelTemplate, botStart?.position ?? Vector3.Zero, botStart?.rotation ?? Quaternion.Identity, info.scale, info.maxHealth,
+        {
+            var rival = Bot!.Activate(ModelTemplate, botStart?.position ?? Vector3.Zero, botStart?.rotation ?? Quaternion.Identity, info.scale, info.maxHealth,
                 weakPoints.Count > 0 ? weakPoints[0] : 0, info.initialScale / info.scale, AvatarIcon, info.startChasingDistance);
+            Frame(Player.View, rival);
+        }
         Announce(mission, weakPoints);
+    }
+
+    /// <summary>Sets the view to take in the hunter and the whole animal where they start.</summary>
+    private static void Frame(GameObject? hunter, GameObject rival)
+    {
+        var lead = hunter?.GetComponentInChildren<ViewLead>();
+        if (lead is null) return;
+        var far = rival.transform.position.X;
+        foreach (var part in rival.GetComponentsInChildren<SpriteRenderer>()) far = MathF.Max(far, part.bounds.xMax);
+        lead.Frame(hunter!.transform.position.X, far);
     }
 
     private void Announce(Mission mission, List<int> weakPoints)
