@@ -11,7 +11,7 @@ public sealed class CommandLineTests
         { ["--frames=30", "--screenshot=shot.PNG"], new Options { Frames = 30, Screenshot = "shot.PNG" } },
         { ["--size", "800x600", "--fullscreen"], new Options { Width = 800, Height = 600, Fullscreen = true } },
         { ["--size", "1920X1080"], new Options { Width = 1920, Height = 1080 } },
-        { ["--size", "320x180"], new Options { Width = 320, Height = 180 } },
+        { ["--size", "16384x16384"], new Options { Width = 16384, Height = 16384 } },
         { ["--data-dir", "/tmp/t v", "--scene", "Menu", "--autoplay"], new Options { DataDir = "/tmp/t v", Scene = "Menu", Autoplay = true } },
         // help ends the reading: what follows is not looked at
         { ["--help", "--frames", "x"], new Options { Help = true } },
@@ -32,8 +32,9 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--frames=" }, "--frames needs a positive whole number")]
     [InlineData(new[] { "--size", "big" }, "--size needs WIDTHxHEIGHT in pixels, such as 1280x720, got 'big'")]
     [InlineData(new[] { "--size", "1280x" }, "--size needs WIDTHxHEIGHT in pixels, such as 1280x720, got '1280x'")]
-    [InlineData(new[] { "--size", "10x10" }, "--size needs at least 320x180 and at most 16384x16384, got '10x10'")]
-    [InlineData(new[] { "--size", "320x20000" }, "--size needs at least 320x180 and at most 16384x16384, got '320x20000'")]
+    [InlineData(new[] { "--size", "10x10" }, "--size needs at least 800x600 and at most 16384x16384, got '10x10'")]
+    [InlineData(new[] { "--size", "799x600" }, "--size needs at least 800x600 and at most 16384x16384, got '799x600'")]
+    [InlineData(new[] { "--size", "800x20000" }, "--size needs at least 800x600 and at most 16384x16384, got '800x20000'")]
     [InlineData(new[] { "--screenshot", "shot.jpg" }, "--screenshot needs a file name ending in .png, got 'shot.jpg'")]
     [InlineData(new[] { "--screenshot" }, "--screenshot needs a file name ending in .png")]
     [InlineData(new[] { "--headless", "--screenshot", "a.png" }, "--screenshot needs a window and cannot be used with --headless")]

@@ -9,8 +9,8 @@ namespace Tarnveld.Desktop;
 /// </summary>
 internal sealed class DesktopWindow : IDisposable
 {
-    public const int MinWidth = 320;
-    public const int MinHeight = 180;
+    public const int MinWidth = 800;
+    public const int MinHeight = 600;
 
     private bool _focused = true;
     private bool _fullscreen;
@@ -53,7 +53,7 @@ internal sealed class DesktopWindow : IDisposable
             Application.fullScreen = _fullscreen;
             _modeTold = true;
         }
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Application.fullScreen = !Application.fullScreen;
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Application.NotifyFullScreenChosen(!Application.fullScreen);
         if (Application.fullScreen != _fullscreen)
         {
             Raylib.ToggleBorderlessWindowed();

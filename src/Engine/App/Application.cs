@@ -42,11 +42,21 @@ public static class Application
         set => S.targetFrameRate = value;
     }
 
-    /// <summary>Borderless fullscreen when true, else a window. The desktop host follows changes and reports its own toggles (F11) here.</summary>
+    /// <summary>Borderless fullscreen when true, else a window. The desktop host follows changes.</summary>
     public static bool fullScreen
     {
         get => S.fullScreen;
         set => S.fullScreen = value;
+    }
+
+    /// <summary>The player switched between window and fullscreen through the host itself (F11), not through the game.</summary>
+    public static event Action<bool>? fullScreenChosen;
+
+    /// <summary>The host reports the player's own switch (F11): the mode changes, and whoever keeps the choice hears of it.</summary>
+    public static void NotifyFullScreenChosen(bool on)
+    {
+        S.fullScreen = on;
+        fullScreenChosen?.Invoke(on);
     }
 
     public static bool isFocused => S.focused;

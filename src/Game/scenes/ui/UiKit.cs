@@ -52,12 +52,16 @@ public static class UiKit
         return sound;
     }
 
-    /// <summary>A screen overlay drawn over canvases of lower <paramref name="sortingOrder"/>, scaled from the reference size.</summary>
+    /// <summary>
+    /// A screen overlay drawn over canvases of lower <paramref name="sortingOrder"/>, scaled from the
+    /// reference size so that the whole reference layout fits whatever the window's shape: a narrow
+    /// or a wide window gets room to spare on one axis, never a panel cut on the other.
+    /// </summary>
     public static Canvas Canvas(GameObject root, int sortingOrder)
     {
         var canvas = root.AddComponent<Canvas>();
         canvas.sortingOrder = sortingOrder;
-        root.AddComponent<CanvasScaler>();
+        root.AddComponent<CanvasScaler>().screenMatchMode = CanvasScaler.ScreenMatchMode.Expand;
         return canvas;
     }
 

@@ -28,9 +28,21 @@ public static class DisplayOptions
         set => Preferences.SetInt(KeyReduceMotion, value ? 1 : 0);
     }
 
-    /// <summary>Brings back the stored display mode at start; a fullscreen start asked for on the command line stays.</summary>
+    /// <summary>
+    /// Brings back the stored display mode at start (a fullscreen start asked for on the command line
+    /// stays) and from then on keeps the window's own switch (F11) as the player's choice, as the
+    /// options' toggle is: whichever was used last is what the next start opens in.
+    /// </summary>
     public static void Apply()
     {
         if (Preferences.GetInt(KeyDisplayMode, 0) == 1) Application.fullScreen = true;
+        Application.fullScreenChosen -= Remember;
+        Application.fullScreenChosen += Remember;
+    }
+
+    private static void Remember(bool on)
+    {
+        Preferences.SetInt(KeyDisplayMode, on ? 1 : 0);
+        Preferences.Save();
     }
 }

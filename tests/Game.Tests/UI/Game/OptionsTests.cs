@@ -127,7 +127,7 @@ public class OptionsTests : UiWorld
         Assert.True(DisplayOptions.ReduceMotion);
 
         // F11 in the window changes the mode behind the panel's back
-        Application.fullScreen = false;
+        Application.NotifyFullScreenChosen(false);
         host.Step();
         Assert.False(display.fullscreenToggle.isOn);
     }
@@ -142,6 +142,35 @@ public class OptionsTests : UiWorld
         Application.fullScreen = startedFullscreen;
         DisplayOptions.Apply();
         Assert.Equal(expected, Application.fullScreen);
+    }
+
+    [Fact]
+    public void The_windows_own_switch_is_kept_like_the_toggle_so_the_next_start_opens_as_last_chosen()
+    {
+        var dir = Directory.CreateTempSubdirectory("tarnveld-display").FullName;
+        try
+        {
+            bool Start()
+            {
+                GameTestHost.Create(dir);
+                DisplayOptions.Apply();
+                return Application.fullScreen;
+            }
+
+            Assert.False(Start());
+            DisplayOptions.Fullscreen = true;
+            Profile.Save();
+            Assert.True(Start());
+            // F11 back to a window, then the game ends without the options ever being opened again
+            Application.NotifyFullScreenChosen(false);
+            Assert.False(Start());
+            Application.NotifyFullScreenChosen(true);
+            Assert.True(Start());
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
     }
 
     [Fact]
