@@ -14,6 +14,12 @@ public static class Input
     private static IInput? s_source;
     private static bool s_tapEnds;
 
+    /// <summary>The device the player touched last: a press or release, a pointer moved, a stick pushed. Starts as the pointer.</summary>
+    public static InputDevice lastDevice { get; private set; } = InputDevice.Pointer;
+
+    /// <summary>How far a stick must be pushed to count as the player reaching for the gamepad.</summary>
+    private const float StickTouch = 0.5f;
+
     internal static void BeginFrame(IInput input)
     {
         if (!ReferenceEquals(input, s_source))
@@ -21,6 +27,7 @@ public static class Input
             s_source = input;
             s_touchCount = 0;
             s_tapEnds = false;
+            lastDevice = InputDevice.Pointer;
         }
         input.Poll();
         var pos = input.PointerPosition;
@@ -56,7 +63,21 @@ public static class Input
         }
         mouseDelta = pos - s_lastPointer;
         s_lastPointer = pos;
+        lastDevice = Touched(input) ?? lastDevice;
     }
+
+    private static InputDevice? Touched(IInput input)
+    {
+        var edges = input.Edges;
+        if (edges.Count > 0) return edges[edges.Count - 1].device;
+        if (mouseDelta != Vector2.Zero) return InputDevice.Pointer;
+        if (!input.GamepadConnected(0)) return null;
+        foreach (var axis in s_sticks)
+            if (MathF.Abs(input.GamepadAxisValue(0, axis)) > StickTouch) return InputDevice.Gamepad;
+        return null;
+    }
+
+    private static readonly GamepadAxis[] s_sticks = [GamepadAxis.LeftX, GamepadAxis.LeftY, GamepadAxis.RightX, GamepadAxis.RightY];
 
     private static Vector2 PressPosition(IInput input, Vector2 fallback)
     {

@@ -8,7 +8,7 @@ namespace Kelm.Tutorial;
 /// One tutorial screen: a text, a background picture and an icon, each where its marker in the level
 /// is seen on screen, or at its own place without one. The pictures load in the background on this
 /// object, so closing the step abandons a load still running and a late picture never shows on the
-/// next step.
+/// next step. The text is the one for the device the player touched last, and changes with it.
 /// </summary>
 public sealed class TutorialInstruction : Behaviour
 {
@@ -24,6 +24,7 @@ public sealed class TutorialInstruction : Behaviour
 
     [NonSetting] public TutorialObject? Data;
 
+    private InputDevice _textFor;
     private AssetHandle<Sprite>? _iconLoad;
     private AssetHandle<Sprite>? _backgroundLoad;
 
@@ -37,7 +38,8 @@ public sealed class TutorialInstruction : Behaviour
         var instruction = data.instruction;
         if (!string.IsNullOrEmpty(instruction.instructionText) && text is not null)
         {
-            text.text = instruction.instructionText;
+            _textFor = Input.lastDevice;
+            text.text = instruction.TextFor(_textFor);
             if (data.place.text.Alive()) text.transform.position = OnScreen(data.place.text);
             Show(text, true);
         }
@@ -65,6 +67,11 @@ public sealed class TutorialInstruction : Behaviour
     protected override void Update()
     {
         if (closeButton is not null) FocusKeeper.Keep(gameObject, closeButton);
+        if (Data is not null && text is not null && Input.lastDevice != _textFor)
+        {
+            _textFor = Input.lastDevice;
+            text.text = Data.instruction.TextFor(_textFor);
+        }
     }
 
     private IEnumerator LoadPicture(Image? image, Transform? anchor, ImageProperties properties, bool isIcon)

@@ -36,6 +36,40 @@ public class TutorialTests : UiWorld
     };
 
     [Fact]
+    public void A_step_speaks_to_the_device_touched_last_and_changes_with_it()
+    {
+        var tutorial = NewTutorial();
+        var step = Step("Drag");
+        step.instruction.keyboardText = "Hold Space";
+        step.instruction.gamepadText = "Hold A";
+        var plain = Step("Walk back");
+        tutorial.Activate(new TutorialData { values = [step, plain] });
+        var text = tutorial.instruction!.text!;
+        Assert.Equal("Drag", text.text);
+
+        // what the device touched does, in order; a release of a key held from before counts as touching it
+        (Action touch, string expected)[] turns =
+        [
+            (() => Input.TapKey(KeyCode.W), "Hold Space"),
+            (() => Input.QuickPadTap(GamepadButton.DpadUp), "Hold A"),
+            (() => Input.MovePointer(new Vector2(300, 300)), "Drag"),
+            (() => Input.SetAxis(GamepadAxis.RightX, 0.9f), "Hold A"),
+            (() => Input.TapKey(KeyCode.DownArrow), "Hold Space"),
+        ];
+        foreach (var (touch, expected) in turns)
+        {
+            touch();
+            host.StepFrames(2);
+            Assert.Equal(expected, text.text);
+        }
+        Input.SetAxis(GamepadAxis.RightX, 0f);
+
+        // a step with one text says it to every device
+        Tap(KeyCode.Return);
+        Assert.Equal("Walk back", text.text);
+    }
+
+    [Fact]
     public void A_three_step_tutorial_announces_its_start_once_and_its_end_after_the_third_close()
     {
         var tutorial = NewTutorial();
