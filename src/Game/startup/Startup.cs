@@ -154,7 +154,8 @@ public sealed class Startup : Behaviour
     {
         if (Failure is not null) return;
         Failure = message;
-        Log.Error($"The game cannot start: {message}");
+        RunReport.bootFailure = $"The game cannot start: {message}";
+        Log.Error(RunReport.bootFailure);
         StopAllRoutines();
         if (FailureText is null) return;
         var log = Log.FilePath is { } path ? $"\n\nThe log has the details: {path}" : "";

@@ -33,12 +33,16 @@ internal sealed class DataWorld : IDisposable
     public GameManager CreateGameManager(string contentKey = ContentKey, string shopKey = ShopKey, string userDataKey = UserDataKey)
     {
         GameManager.InstanceCached = null;
+        // the content names these templates; the boot registers them before it checks the content
+        Kelm.Tarnveld.Scenes.EssentialsTemplates.Register();
         var go = new GameObject("Game Manager");
         go.SetActive(false);
         var manager = go.AddComponent<GameManager>();
         manager.Content = new AssetReference(contentKey);
         manager.ShopInfo = new AssetReference(shopKey);
         manager.UserDataInitial = new AssetReference(userDataKey);
+        manager.Stories = Array.ConvertAll(ContentFiles.Stories, static key => new AssetReference(key));
+        manager.Credits = new AssetReference(ContentFiles.Credits);
         manager.StoreLinkGoogle = "https://play.example/store?id={0}";
         go.SetActive(true);
         return manager;

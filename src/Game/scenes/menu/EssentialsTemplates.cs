@@ -25,6 +25,9 @@ public static class EssentialsTemplates
     {
         Assets.RegisterTemplate(Game, BuildGame);
         Assets.RegisterTemplate(Logo, BuildLogo);
+        // the content names the animals and weapons by their template keys; the boot checks they exist
+        CharacterTemplates.Register();
+        WeaponTemplates.Register();
     }
 
     private static GameObject BuildGame()
@@ -34,6 +37,8 @@ public static class EssentialsTemplates
         game.Content = new AssetReference(ContentKey);
         game.ShopInfo = new AssetReference(ShopKey);
         game.UserDataInitial = new AssetReference(UserDataKey);
+        game.Stories = Array.ConvertAll(GameScene.StoryFiles, static key => new AssetReference(key));
+        game.Credits = new AssetReference(CreditsPanelBuilder.RecordKey);
         game.StoreLinkGoogle = StoreLink;
         game.StoreLinkApple = StoreLink;
         game.targetFrameRate = 60;
