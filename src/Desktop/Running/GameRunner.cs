@@ -72,7 +72,7 @@ internal sealed class GameRunner
         Log.Info($"{Application.productName} ended after {stats.Frames} frames");
         if (o.Screenshot is { } file && renderer!.CaptureWritten != true)
             throw new FatalError($"the screenshot could not be written to {file}");
-        if (RunReport.bootFailure is { } failure) throw new FatalError(failure.Split('\n')[0]);
+        if (RunReport.bootFailure is { } failure) throw new FatalError(failure.Split('\n')[0].TrimEnd(':'));
         return 0;
     }
 

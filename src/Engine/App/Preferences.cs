@@ -34,6 +34,9 @@ public static class Preferences
     public static string GetString(string key, string defaultValue = "") => V.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
     public static bool HasKey(string key) => V.ContainsKey(key);
 
+    /// <summary>The stored value of any kind (int, float or string).</summary>
+    public static bool TryGet(string key, out object value) => V.TryGetValue(key, out value!);
+
     public static void SetInt(string key, int value) => Set(key, value);
     public static void SetFloat(string key, float value) => Set(key, value);
     public static void SetString(string key, string value) => Set(key, value);

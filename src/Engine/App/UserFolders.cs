@@ -54,7 +54,7 @@ public static class UserFolders
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return $"cannot be created ({e.Message})";
+            return FileOnTheWay(folder) is { } file ? $"cannot be created: {file} is a file" : $"cannot be created ({e.Message})";
         }
         // an empty file: a full disk is a passing state the writers weather, not a folder that cannot be written
         var probe = Path.Combine(folder, $".write-test.{Environment.ProcessId}.tmp");
@@ -66,6 +66,17 @@ public static class UserFolders
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return $"cannot be written ({e.Message})";
+        }
+        return null;
+    }
+
+    /// <summary>The nearest enclosing path of <paramref name="folder"/> that exists, when it is a file.</summary>
+    private static string? FileOnTheWay(string folder)
+    {
+        for (var up = Path.GetDirectoryName(folder); up is not null; up = Path.GetDirectoryName(up))
+        {
+            if (Directory.Exists(up)) return null;
+            if (File.Exists(up)) return up;
         }
         return null;
     }
