@@ -64,6 +64,21 @@ public sealed class ExecutableTests : IDisposable
         Assert.True(File.Exists(Path.Combine(_dir, "Logs", "tarnveld.log")));
     }
 
+    [Fact]
+    public void Invalid_content_stops_a_headless_run_with_exit_1_and_every_problem_on_standard_error()
+    {
+        var app = TarnveldProcess.CopyApp(Path.Combine(_dir, "app"));
+        var story = Path.Combine(app, "content", "records", "stories", "bear.json");
+        File.WriteAllText(story, File.ReadAllText(story).Replace("\"maxHealth\": 140", "\"maxHealth\": -140"));
+        var data = Path.Combine(_dir, "data");
+        var r = TarnveldProcess.Run(["--headless", "--data-dir", data], appDir: app);
+        Assert.Equal(1, r.ExitCode);
+        Assert.Contains(r.StderrLines, l => l.StartsWith("records/stories/bear.json line ", StringComparison.Ordinal) && l.Contains(".bot.maxHealth: the health -140 must be above 0"));
+        var log = Path.Combine(data, "Logs", "tarnveld.log");
+        Assert.Equal($"tarnveld: fatal error: The game cannot start: The game's content is invalid (details in {log})", r.StderrLines[^1]);
+        Assert.Contains("the health -140 must be above 0", File.ReadAllText(log));
+    }
+
     [DllImport("libc", SetLastError = true)]
     private static extern int kill(int pid, int signal);
 

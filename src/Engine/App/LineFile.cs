@@ -62,7 +62,17 @@ public sealed class LineFile : IDisposable
         }
     }
 
-    public void Dispose() => _logger.Dispose();
+    public void Dispose()
+    {
+        try
+        {
+            _logger.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            // closing flushes what a full disk kept back: those lines are lost, the game goes on
+        }
+    }
 
     private sealed class FailureListener(Action<string, string> onFailed) : ILoggingFailureListener
     {
