@@ -95,6 +95,20 @@ public class DataManagerTests : IDisposable
     }
 
     [Fact]
+    public void Device_files_kept_aside_within_the_same_second_each_keep_their_bytes()
+    {
+        foreach (var content in (string[])["first damage", "second damage"])
+        {
+            File.WriteAllText(SaveManager.PathBinary, content);
+            var game = _world.StartGame();
+            Behaviour.Destroy(game.gameObject);
+            _world.Host.Step();
+        }
+        var kept = Directory.GetFiles(_world.Dir, "Data.unreadable-*.dat").Select(File.ReadAllText).Order();
+        Assert.Equal(["first damage", "second damage"], kept);
+    }
+
+    [Fact]
     public void A_decoded_save_that_would_break_the_game_is_kept_aside_too()
     {
         var broken = Saves.FromShippedContent(3);
