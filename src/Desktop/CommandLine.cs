@@ -72,7 +72,7 @@ internal static class CommandLine
                 case "--autoplay": o = Flag(name, inline, o with { Autoplay = true }); break;
                 case "--frames": o = o with { Frames = PositiveInt(name, Value(args, ref i, name, inline, "a positive whole number")) }; break;
                 case "--screenshot": o = o with { Screenshot = PngFile(name, Value(args, ref i, name, inline, "a file name ending in .png")) }; break;
-                case "--data-dir": o = o with { DataDir = Value(args, ref i, name, inline, "a folder") }; break;
+                case "--data-dir": o = o with { DataDir = DataDirArgument.Check(Value(args, ref i, name, inline, "a folder")) }; break;
                 case "--scene": o = o with { Scene = Value(args, ref i, name, inline, "a scene name") }; break;
                 case "--report": o = o with { Report = Value(args, ref i, name, inline, "a file name") }; break;
                 case "--size":

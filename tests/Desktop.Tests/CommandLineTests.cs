@@ -52,4 +52,26 @@ public sealed class CommandLineTests
         var e = Assert.Throws<CommandLineException>(() => CommandLine.Parse(args));
         Assert.Equal(message, e.Message);
     }
+
+    [Fact]
+    public void A_data_folder_that_cannot_be_created_or_written_is_refused_in_one_line()
+    {
+        var dir = Directory.CreateTempSubdirectory("tarnveld-args").FullName;
+        try
+        {
+            var file = Path.Combine(dir, "notes.txt");
+            File.WriteAllText(file, "");
+            Assert.Equal($"--data-dir {file} is a file, not a folder", Assert.Throws<CommandLineException>(() => CommandLine.Parse(["--data-dir", file])).Message);
+            var under = Path.Combine(file, "saves");
+            Assert.Equal($"--data-dir {under} cannot be created: {file} is a file", Assert.Throws<CommandLineException>(() => CommandLine.Parse(["--data-dir", under])).Message);
+
+            var fresh = Path.Combine(dir, "new", "saves");
+            Assert.Equal(fresh, CommandLine.Parse(["--data-dir", fresh]).DataDir);
+            Assert.True(Directory.Exists(fresh));
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
 }

@@ -64,6 +64,30 @@ public sealed class ExecutableTests : IDisposable
         Assert.True(File.Exists(Path.Combine(_dir, "Logs", "tarnveld.log")));
     }
 
+    /// <summary>A story file changed (or deleted, with no replacement), and the start and the end of the problem's line on standard error.</summary>
+    public static TheoryData<string, string?, string?, string, string> BrokenStories => new()
+    {
+        { "bear.json", "\"maxHealth\": 140", "\"maxHealth\": -140", "records/stories/bear.json line ", ".bot.maxHealth: the health -140 must be above 0" },
+        { "mammoth.json", null, null, "records/stories/mammoth.json: file not found", "mammoth.json)" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenStories))]
+    public void Invalid_content_stops_a_headless_run_with_exit_1_and_every_problem_on_standard_error(string file, string? text, string? replacement, string starts, string ends)
+    {
+        var app = TarnveldProcess.CopyApp(Path.Combine(_dir, "app"));
+        var story = Path.Combine(app, "content", "records", "stories", file);
+        if (text is null) File.Delete(story);
+        else File.WriteAllText(story, File.ReadAllText(story).Replace(text, replacement));
+        var data = Path.Combine(_dir, "data");
+        var r = TarnveldProcess.Run(["--headless", "--data-dir", data], appDir: app);
+        Assert.Equal(1, r.ExitCode);
+        Assert.Contains(r.StderrLines, l => l.StartsWith(starts, StringComparison.Ordinal) && l.EndsWith(ends, StringComparison.Ordinal));
+        var log = Path.Combine(data, "Logs", "tarnveld.log");
+        Assert.Equal($"tarnveld: fatal error: The game cannot start: The game's content is invalid (details in {log})", r.StderrLines[^1]);
+        Assert.Contains(starts, File.ReadAllText(log));
+    }
+
     [DllImport("libc", SetLastError = true)]
     private static extern int kill(int pid, int signal);
 

@@ -10,10 +10,11 @@ internal static class TarnveldProcess
         public string[] StderrLines => Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
     }
 
-    public static Result Run(IEnumerable<string> args, Action<ProcessStartInfo>? configure = null) =>
-        Wait(Start(args, configure), args);
+    public static Result Run(IEnumerable<string> args, Action<ProcessStartInfo>? configure = null, string? appDir = null) =>
+        Wait(Start(args, configure, appDir), args);
 
-    public static Process Start(IEnumerable<string> args, Action<ProcessStartInfo>? configure = null)
+    /// <param name="appDir">A copy of the program's folder to run instead (<see cref="CopyApp"/>).</param>
+    public static Process Start(IEnumerable<string> args, Action<ProcessStartInfo>? configure = null, string? appDir = null)
     {
         var psi = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -22,10 +23,32 @@ internal static class TarnveldProcess
             RedirectStandardError = true,
             WorkingDirectory = AppContext.BaseDirectory,
         };
-        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Tarnveld.dll"));
+        psi.ArgumentList.Add(Path.Combine(appDir ?? AppContext.BaseDirectory, "Tarnveld.dll"));
         foreach (var a in args) psi.ArgumentList.Add(a);
         configure?.Invoke(psi);
         return Process.Start(psi)!;
+    }
+
+    /// <summary>
+    /// A copy of the program's folder whose content files can be changed: the assemblies and content
+    /// are copied, the native libraries of every platform only linked.
+    /// </summary>
+    public static string CopyApp(string into)
+    {
+        var from = AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar);
+        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
+        {
+            var relative = Path.GetRelativePath(from, dir);
+            if (relative == "runtimes" || relative.StartsWith("runtimes" + Path.DirectorySeparatorChar, StringComparison.Ordinal)) continue;
+            Directory.CreateDirectory(Path.Combine(into, relative));
+        }
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+        {
+            var relative = Path.GetRelativePath(from, file);
+            if (!relative.StartsWith("runtimes" + Path.DirectorySeparatorChar, StringComparison.Ordinal)) File.Copy(file, Path.Combine(into, relative));
+        }
+        if (Directory.Exists(Path.Combine(from, "runtimes"))) Directory.CreateSymbolicLink(Path.Combine(into, "runtimes"), Path.Combine(from, "runtimes"));
+        return into;
     }
 
     public static Result Wait(Process started, IEnumerable<string> args)

@@ -35,6 +35,9 @@ internal sealed class GameRunner
         var host = new EngineHost(backends, o.DataDir);
         SoundBank.Register();
         Log.Info($"{Application.productName} {Application.version} starting: {(o.Headless ? "headless" : "window")} {o.Width}x{o.Height}, data in {Application.persistentDataPath}");
+        if (Application.CheckDataFolder() is { } unsaved) Log.Warning($"Progress cannot be saved: {unsaved}");
+        AtomicFile.RemoveStale(Application.persistentDataPath, recursive: false);
+        AtomicFile.RemoveStale(Application.configPath, recursive: false);
         // Ctrl+C or a terminate signal ends the run like closing the window: quit notification, report and all
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
@@ -52,6 +55,8 @@ internal sealed class GameRunner
             if (last && o.Screenshot is { } shot) renderer!.CaptureNextFrame(shot);
             Frame(host, window, renderer, stats);
             if (start.Status == AsyncStatus.Failed) throw new FatalError(start.Error ?? $"the scene '{firstScene}' could not be loaded");
+            // in a window the reason stays on screen until the player closes it
+            if (o.Headless && RunReport.bootFailure is not null) break;
             if (last) break;
         }
         // closed early: the screenshot shows the frame drawn as the window goes
@@ -67,6 +72,7 @@ internal sealed class GameRunner
         Log.Info($"{Application.productName} ended after {stats.Frames} frames");
         if (o.Screenshot is { } file && renderer!.CaptureWritten != true)
             throw new FatalError($"the screenshot could not be written to {file}");
+        if (RunReport.bootFailure is { } failure) throw new FatalError(failure.Split('\n')[0].TrimEnd(':'));
         return 0;
     }
 

@@ -10,6 +10,7 @@ public static class Application
     internal sealed class State
     {
         public string? dataDirOverride;
+        public string? dataFolderProblem;
         public bool focused = true;
         public bool paused;
         public bool quitRequested;
@@ -35,6 +36,19 @@ public static class Application
     public static string DataPathFor(string? dataDir) => dataDir is null ? DefaultDataPath() : Path.GetFullPath(dataDir);
 
     public static void SetDataDirectory(string? dir) => S.dataDirOverride = dir is null ? null : Path.GetFullPath(dir);
+
+    /// <summary>Why the data folder cannot keep the player's progress past this run; null when it can (or before <see cref="CheckDataFolder"/>).</summary>
+    public static string? dataFolderProblem => S.dataFolderProblem;
+
+    /// <summary>Makes sure the data folder exists and can be written, and remembers why not; returns the problem or null.</summary>
+    public static string? CheckDataFolder()
+    {
+        var folder = persistentDataPath;
+        S.dataFolderProblem = UserFolders.IsRunOnly(folder)
+            ? "there is no home folder to keep it in (HOME does not name an existing folder)"
+            : UserFolders.WriteProblem(folder) is { } problem ? $"{folder} {problem}" : null;
+        return S.dataFolderProblem;
+    }
 
     public static int targetFrameRate
     {
@@ -114,22 +128,18 @@ public static class Application
     private static string DefaultDataPath()
     {
         if (OperatingSystem.IsWindows())
-            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), companyName, productName);
+            return UserFolders.Under(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), Path.Combine(companyName, productName));
         if (OperatingSystem.IsMacOS())
-            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Library", "Application Support", identifier);
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        var root = string.IsNullOrEmpty(xdg) ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share") : xdg;
-        return Path.Combine(root, productName);
+            return UserFolders.Under(UserFolders.Home(), Path.Combine("Library", "Application Support", identifier));
+        return UserFolders.Data(productName);
     }
 
     private static string DefaultConfigPath()
     {
         if (OperatingSystem.IsWindows())
-            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), companyName, productName);
+            return UserFolders.Under(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), Path.Combine(companyName, productName));
         if (OperatingSystem.IsMacOS())
-            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Library", "Preferences", identifier);
-        var xdg = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
-        var root = string.IsNullOrEmpty(xdg) ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".config") : xdg;
-        return Path.Combine(root, productName);
+            return UserFolders.Under(UserFolders.Home(), Path.Combine("Library", "Preferences", identifier));
+        return UserFolders.Config(productName);
     }
 }

@@ -38,6 +38,16 @@ public static partial class Assets
     /// <summary>Loads at once; throws <see cref="AssetException"/> naming the file when it cannot.</summary>
     public static T Load<T>(string key) where T : class => L.LoadNow<T>(key);
 
+    /// <summary>
+    /// Whether <paramref name="key"/> names something a load of <typeparamref name="T"/> can find: a
+    /// registered template for object templates, a file in the content folder for the rest. Says
+    /// nothing of whether the file's content is good.
+    /// </summary>
+    public static bool Exists<T>(string key) where T : class => L.Exists(key, typeof(T));
+
+    /// <summary>Whether <paramref name="key"/> names a folder inside the content folder.</summary>
+    public static bool FolderExists(string key) => L.Inside(key) is { } path && Directory.Exists(path);
+
     /// <summary>Adds a way to make assets of type <typeparamref name="T"/> from a key.</summary>
     public static void RegisterProvider<T>(Func<string, T> provider) where T : class => L.providers[typeof(T)] = provider;
 

@@ -114,13 +114,25 @@ public static partial class Assets
                 .Invoke(null, System.Reflection.BindingFlags.DoNotWrapExceptions, null, [File.ReadAllText(path), key], null)!;
         }
 
-        /// <summary>Resolves a key to a file inside the content folder; keys never leave it.</summary>
-        private string SafePath(string key)
+        public bool Exists(string key, Type type)
+        {
+            if (string.IsNullOrWhiteSpace(key)) return false;
+            if (type == typeof(GameObject)) return templates.ContainsKey(key);
+            return Inside(key) is { } path && File.Exists(path);
+        }
+
+        /// <summary>The full path of a key inside the content folder; null for a key that would leave it.</summary>
+        public string? Inside(string key)
         {
             var root = Path.GetFullPath(contentRoot);
             var full = Path.GetFullPath(Path.Combine(root, key));
-            if (!full.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal))
-                throw new AssetException($"Asset key '{key}' points outside the content folder");
+            return full.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal) ? full : null;
+        }
+
+        /// <summary>Resolves a key to a file inside the content folder; keys never leave it.</summary>
+        private string SafePath(string key)
+        {
+            var full = Inside(key) ?? throw new AssetException($"Asset key '{key}' points outside the content folder");
             if (!File.Exists(full)) throw new AssetException($"{key}: file not found ({full})");
             return full;
         }

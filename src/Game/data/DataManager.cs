@@ -1,5 +1,6 @@
 using System.Collections;
 using Ferrow;
+using Ferrow.Stores;
 using Ferrow.Utils;
 using Kelm.Tarnveld;
 using Tarnveld.Engine;
@@ -39,6 +40,9 @@ public sealed class DataManager
 
     public void PrefsLoad()
     {
+        // values a damaged or hand-edited file holds out of range are written back sane at once
+        Profile.Repair();
+        Profile.Save();
         var game = GameManager.Instance;
         if (game.Alive()) game.DataUpdate(Profile.FirstRun);
         else Log.Error("Can't load GameManager");
@@ -147,11 +151,12 @@ public sealed class DataManager
         {
             StoreManager.Load(OnStoreLoaded);
         }
-        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+        catch (Exception e)
         {
-            // the device store reads the save file itself and lets its errors through
+            // whatever a store raises, the player gets a game: the initial data, saved at once
             Log.Error(e.Message);
-            if (e is InvalidDataException) SaveFiles.KeepAside(SaveManager.PathBinary);
+            // the device store reads the save file itself: keep a file it could not read from the save that follows
+            if (StoreManager.Store is Local && e is not (FileNotFoundException or DirectoryNotFoundException)) SaveFiles.KeepAside(SaveManager.PathBinary);
             PlayerDataCreate();
             PlayerDataSave();
         }

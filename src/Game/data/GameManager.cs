@@ -21,6 +21,13 @@ public sealed class GameManager : Singleton<GameManager>
     public AssetReference UserDataInitial = new();
     public AssetReference Content = new();
     public AssetReference ShopInfo = new();
+
+    /// <summary>The level records of each playable story, in story order; checked with the rest of the content.</summary>
+    public AssetReference[] Stories = [];
+
+    /// <summary>The credits record, checked with the rest of the content.</summary>
+    public AssetReference Credits = new();
+
     public int targetFrameRate = 30;
 
     /// <summary>The store page, with {0} for the application identifier.</summary>
@@ -43,6 +50,8 @@ public sealed class GameManager : Singleton<GameManager>
     private AssetHandle<global::ShopInfo>? _shopInfo;
     private AssetHandle<global::Content>? _content;
     private AssetHandle<InitialUserData>? _userData;
+    private AssetHandle<Credits>? _credits;
+    private AssetHandle<StoryLevels>[] _stories = [];
     private bool _subscribed;
 
     public string CurrentMode
@@ -161,6 +170,8 @@ public sealed class GameManager : Singleton<GameManager>
         Release(_shopInfo);
         Release(_content);
         Release(_userData);
+        Release(_credits);
+        foreach (var story in _stories) Release(story);
     }
 
     /// <summary>
@@ -186,10 +197,16 @@ public sealed class GameManager : Singleton<GameManager>
         _shopInfo = ShopInfo.LoadAssetAsync<global::ShopInfo>();
         _content = Content.LoadAssetAsync<global::Content>();
         _userData = UserDataInitial.LoadAssetAsync<InitialUserData>();
-        while (_shopInfo.Status == AsyncStatus.Running || _content.Status == AsyncStatus.Running || _userData.Status == AsyncStatus.Running)
+        _credits = Credits.LoadAssetAsync<global::Credits>();
+        _stories = Array.ConvertAll(Stories, static s => s.LoadAssetAsync<StoryLevels>());
+        while (_shopInfo.Status == AsyncStatus.Running || _content.Status == AsyncStatus.Running || _userData.Status == AsyncStatus.Running
+               || _credits.Status == AsyncStatus.Running || Array.Exists(_stories, static s => s.Status == AsyncStatus.Running))
             yield return null;
 
-        var problems = ContentValidator.Validate(Content.key, _content.Result, ShopInfo.key, _shopInfo.Result, UserDataInitial.key, _userData.Result);
+        var stories = new ContentSource<StoryLevels>[_stories.Length];
+        for (var i = 0; i < stories.Length; i++) stories[i] = ContentSource<StoryLevels>.Of(Stories[i].key, _stories[i]);
+        var problems = ContentValidator.Validate(ContentSource<global::Content>.Of(Content.key, _content), ContentSource<global::ShopInfo>.Of(ShopInfo.key, _shopInfo),
+            ContentSource<InitialUserData>.Of(UserDataInitial.key, _userData), ContentSource<global::Credits>.Of(Credits.key, _credits), stories);
         if (problems.Count > 0)
         {
             // the game cannot run on broken content: say what is wrong and stop (the boot shows it)

@@ -1,23 +1,25 @@
-using System.Text.Json;
 using Tarnveld.Engine;
 
 namespace Kelm.Platform;
 
 /// <summary>
 /// The saved-games service of the signed-in player, kept on this machine: a folder per player under the
-/// data folder, a folder per saved game, one version per commit (its bytes and its description and
-/// time), each written atomically. Opening a game resolves to its most recently saved version. The
-/// local player's sign-in succeeds. Every request does its file work at once and reports at the end
-/// of the frame on the main thread; once the application is quitting no frame follows, so reports
-/// come at once.
+/// data folder, a folder per saved game, one numbered version per commit (its bytes and its description
+/// and time), each written atomically (<see cref="SavedGameHistory"/> holds the rules). Opening a game
+/// resolves to its most recently saved version, the one with the highest number. The local player's
+/// sign-in succeeds. Every request does its file work at once and reports at the end of the frame on
+/// the main thread; once the application is quitting no frame follows, so reports come at once.
 /// </summary>
 public sealed class SavedGames : EngineModule
 {
     public const string FolderName = "SavedGames";
     public const string LocalPlayer = "local-player";
 
-    /// <summary>Older versions than these are removed when a commit is made.</summary>
+    /// <summary>The newest this many usable versions are kept when a commit is made; older ones are removed.</summary>
     public const int VersionsKept = 5;
+
+    /// <summary>A saved game holds at most this many bytes; a bigger version is set aside unread.</summary>
+    public const int MaxDataBytes = 1 << 20;
 
     public static SavedGames Current => Runtime.Current.Module<SavedGames>();
 
@@ -27,6 +29,7 @@ public sealed class SavedGames : EngineModule
     public bool IsActive { get; private set; }
     public bool IsAuthenticated { get; private set; }
 
+    private readonly SavedGameHistory _history = new(GameFolder);
     private readonly List<Action> _reports = new();
     private readonly List<Action> _delivering = new();
     private bool _quitting;
@@ -34,8 +37,22 @@ public sealed class SavedGames : EngineModule
 
     public SavedGames() => Application.quitting += OnQuitting;
 
-    /// <summary>Makes this service the game's platform for sign-in and saved games.</summary>
-    public void Activate() => IsActive = true;
+    /// <summary>
+    /// Whether the game can use a version's bytes. The game tells the service so that pruning never
+    /// leaves it without a version it can load; without it every version that reads counts.
+    /// </summary>
+    public Func<byte[], bool>? IsUsable
+    {
+        get => _history.IsUsable;
+        set => _history.IsUsable = value;
+    }
+
+    /// <summary>Makes this service the game's platform for sign-in and saved games; clears what interrupted writes left.</summary>
+    public void Activate()
+    {
+        if (!IsActive) AtomicFile.RemoveStale(Path.Combine(Application.persistentDataPath, FolderName), recursive: true);
+        IsActive = true;
+    }
 
     public void Authenticate(Action<SignInStatus> callback) => SignIn(callback);
 
@@ -54,8 +71,17 @@ public sealed class SavedGames : EngineModule
             Report(() => callback(SavedGameRequestStatus.BadInputError, null));
             return;
         }
-        var head = Head(filename);
-        var opened = head ?? new SavedGameMetadata(filename, 0, "", default);
+        SavedGameMetadata opened;
+        try
+        {
+            opened = _history.Head(filename) ?? new SavedGameMetadata(filename, 0, "", default);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Saved games: cannot list the versions of {filename}: {e.Message}");
+            Report(() => callback(SavedGameRequestStatus.InternalError, null));
+            return;
+        }
         Report(() => callback(SavedGameRequestStatus.Success, opened));
     }
 
@@ -66,10 +92,17 @@ public sealed class SavedGames : EngineModule
             Report(() => callback(SavedGameRequestStatus.AuthenticationError, null));
             return;
         }
-        byte[] data;
+        byte[] data = [];
         try
         {
-            data = game.Version == 0 ? [] : File.ReadAllBytes(DataFile(game.Filename, game.Version));
+            if (game.Version > 0)
+            {
+                var path = _history.DataFile(game.Filename, game.Version);
+                // the size first: a damaged or hostile file is never read whole into memory
+                var length = new FileInfo(path).Length;
+                if (length > MaxDataBytes) throw new IOException($"it is {length} bytes, more than the {MaxDataBytes} a saved game may hold");
+                data = File.ReadAllBytes(path);
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -91,7 +124,7 @@ public sealed class SavedGames : EngineModule
         SavedGameMetadata committed;
         try
         {
-            committed = Commit(game.Filename, update.Description, data);
+            committed = _history.Commit(game.Filename, update.Description, data);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -103,42 +136,15 @@ public sealed class SavedGames : EngineModule
     }
 
     /// <summary>
-    /// Copies a version that the game cannot read out of the version history, so pruning never removes
-    /// the player's progress; returns the copy's path, or null when there was nothing to keep.
+    /// Moves a version that the game cannot use out of the history, with its metadata, into the game's
+    /// "kept" folder, so that opening the game finds the version before it and pruning never removes
+    /// it; returns the kept file's path, or null when there was nothing to move or it could not be moved
+    /// (the version is then passed over for the rest of the run).
     /// </summary>
-    public string? KeepAside(SavedGameMetadata game)
-    {
-        if (game.Version == 0) return null;
-        var source = DataFile(game.Filename, game.Version);
-        if (!File.Exists(source)) return null;
-        var kept = Path.Combine(GameFolder(game.Filename), "kept", $"{game.Version:D6}-{DateTime.UtcNow:yyyyMMdd-HHmmss}.dat");
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(kept)!);
-            File.Copy(source, kept, overwrite: true);
-            return kept;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"Saved games: cannot keep {source} aside: {e.Message}");
-            return null;
-        }
-    }
+    public string? KeepAside(SavedGameMetadata game, string why) => game.Version == 0 ? null : _history.KeepAside(game.Filename, game.Version, why);
 
     /// <summary>Every committed version of a game, oldest first.</summary>
-    public List<SavedGameMetadata> Versions(string filename)
-    {
-        var versions = new List<SavedGameMetadata>();
-        var dir = GameFolder(filename);
-        if (!Directory.Exists(dir)) return versions;
-        foreach (var meta in Directory.GetFiles(dir, "*.meta.json"))
-        {
-            var found = ReadMeta(filename, meta);
-            if (found is not null && File.Exists(DataFile(filename, found.Version))) versions.Add(found);
-        }
-        versions.Sort(static (a, b) => a.Version.CompareTo(b.Version));
-        return versions;
-    }
+    public List<SavedGameMetadata> Versions(string filename) => _history.Versions(filename);
 
     protected override void EndOfFrame() => Deliver();
 
@@ -194,60 +200,6 @@ public sealed class SavedGames : EngineModule
         Deliver();
     }
 
-    /// <summary>The most recently saved version: on a conflict between versions the newest one wins.</summary>
-    private SavedGameMetadata? Head(string filename)
-    {
-        SavedGameMetadata? head = null;
-        foreach (var v in Versions(filename))
-            if (head is null || v.LastModifiedTimestamp >= head.LastModifiedTimestamp) head = v;
-        return head;
-    }
-
-    private SavedGameMetadata Commit(string filename, string description, byte[] data)
-    {
-        var versions = Versions(filename);
-        var number = versions.Count == 0 ? 1 : versions[^1].Version + 1;
-        var committed = new SavedGameMetadata(filename, number, description, DateTime.UtcNow);
-        // the bytes first: a version counts only once its metadata is in place
-        AtomicFile.WriteAllBytes(DataFile(filename, number), data);
-        AtomicFile.WriteAllText(MetaFile(filename, number), JsonSerializer.Serialize(new StoredMeta
-        {
-            version = number,
-            description = description,
-            savedAtUtc = committed.LastModifiedTimestamp,
-        }, MetaJson));
-        for (var i = 0; i < versions.Count - (VersionsKept - 1); i++)
-        {
-            File.Delete(MetaFile(filename, versions[i].Version));
-            File.Delete(DataFile(filename, versions[i].Version));
-        }
-        return committed;
-    }
-
-    private static SavedGameMetadata? ReadMeta(string filename, string path)
-    {
-        try
-        {
-            var meta = JsonSerializer.Deserialize<StoredMeta>(File.ReadAllText(path), MetaJson);
-            if (meta is null || meta.version <= 0 || path != MetaFile(filename, meta.version)) return null;
-            return new SavedGameMetadata(filename, meta.version, meta.description ?? "", meta.savedAtUtc);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
-        {
-            Log.Warning($"Saved games: skipping unreadable version file {path}: {e.Message}");
-            return null;
-        }
-    }
-
-    private sealed class StoredMeta
-    {
-        public int version;
-        public string? description;
-        public DateTime savedAtUtc;
-    }
-
-    private static readonly JsonSerializerOptions MetaJson = new() { IncludeFields = true };
-
     /// <summary>Game names become folder names, so only plain names are taken.</summary>
     private static bool IsValidName(string name) =>
         name.Length is > 0 and <= 100 && name != "." && name != ".." &&
@@ -255,8 +207,4 @@ public sealed class SavedGames : EngineModule
 
     private static string GameFolder(string filename) =>
         Path.Combine(Application.persistentDataPath, FolderName, LocalPlayer, filename);
-
-    private static string DataFile(string filename, int version) => Path.Combine(GameFolder(filename), $"{version:D6}.dat");
-
-    private static string MetaFile(string filename, int version) => Path.Combine(GameFolder(filename), $"{version:D6}.meta.json");
 }

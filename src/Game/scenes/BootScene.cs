@@ -35,8 +35,8 @@ public static class BootScene
 
         var startText = UiKit.Label("Start Text", root.transform, "Into the hunting grounds…", UiKit.BodySize, UiKit.Cream.WithAlpha(0.8f),
             new Vector2(1200, 80), anchor: new Vector2(0.5f, 0f), position: new Vector2(0, 110));
-        var failure = UiKit.Label("Failure", root.transform, "", UiKit.BodySize, UiKit.Cream, new Vector2(1600, 520), TextAnchor.MiddleCenter,
-            anchor: new Vector2(0.5f, 0f), position: new Vector2(0, 300));
+        // the whole screen, the logo gone: a broken content file can have several lines to say
+        var failure = UiKit.Label("Failure", root.transform, "", UiKit.BodySize, UiKit.Cream, new Vector2(1720, 960), TextAnchor.MiddleLeft);
         failure.resizeTextForBestFit = true;
         failure.gameObject.SetActive(false);
 

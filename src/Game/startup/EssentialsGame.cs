@@ -80,7 +80,8 @@ public static class EssentialsGame
             {
                 if (game.LoadError is { } problem)
                 {
-                    Fail(problem);
+                    // the game manager has logged it
+                    Error = problem;
                     yield break;
                 }
                 yield return null;

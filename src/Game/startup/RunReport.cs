@@ -11,6 +11,9 @@ public static class RunReport
     /// <summary>Set by --autoplay: a built-in player plays through the same virtual inputs a person uses.</summary>
     public static bool autoplay;
 
+    /// <summary>Why the boot stopped ("The game cannot start: ..."); null while it runs or once it has finished.</summary>
+    public static string? bootFailure;
+
     public static int levelsStarted;
     public static int levelsWon;
     public static int levelsFailed;

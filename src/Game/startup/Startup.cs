@@ -154,9 +154,13 @@ public sealed class Startup : Behaviour
     {
         if (Failure is not null) return;
         Failure = message;
-        Log.Error($"The game cannot start: {message}");
+        RunReport.bootFailure = $"The game cannot start: {message}";
+        // a report of several lines (the content's problems) is in the log already, from where it was found
+        Log.Error(RunReport.bootFailure.Split('\n')[0]);
         StopAllRoutines();
         if (FailureText is null) return;
+        LogoPlayer?.LogoImage?.SetActive(false);
+        StartText?.gameObject.SetActive(false);
         var log = Log.FilePath is { } path ? $"\n\nThe log has the details: {path}" : "";
         FailureText.text = $"Tarnveld cannot start.\n\n{message}{log}";
         FailureText.gameObject.SetActive(true);

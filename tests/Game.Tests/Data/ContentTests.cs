@@ -38,12 +38,12 @@ public class ContentTests : IDisposable
     [Fact]
     public void The_shipped_content_loads_and_is_valid()
     {
+        var files = new ContentFiles();
+        Assert.Empty(files.Validate());
         var content = Assets.Load<Content>(DataWorld.ContentKey);
-        var shop = Assets.Load<ShopInfo>(DataWorld.ShopKey);
         var user = Assets.Load<InitialUserData>(DataWorld.UserDataKey);
-        Assert.Empty(ContentValidator.Validate(DataWorld.ContentKey, content, DataWorld.ShopKey, shop, DataWorld.UserDataKey, user));
         Assert.Equal(4, content.storyInfo.Length);
-        Assert.Equal(6, shop.items.Length);
+        Assert.Equal(6, Assets.Load<ShopInfo>(DataWorld.ShopKey).items.Length);
         Assert.All(content.storyInfo.Skip(1), s => Assert.Equal(10, user.gameProgress.Single(m => m.ID == s.ID).levels.Length));
     }
 
@@ -67,9 +67,10 @@ public class ContentTests : IDisposable
     [MemberData(nameof(Breakages))]
     public void Every_broken_invariant_is_reported_with_its_file_and_path(string breakage, string file, string path)
     {
-        var content = Node(DataWorld.ContentKey);
-        var shop = Node(DataWorld.ShopKey);
-        var user = Node(DataWorld.UserDataKey);
+        var files = new ContentFiles();
+        var content = files[DataWorld.ContentKey];
+        var shop = files[DataWorld.ShopKey];
+        var user = files[DataWorld.UserDataKey];
         switch (breakage)
         {
             case "storyId": content["storyInfo"]![1]!["ID"] = "5"; break;
@@ -84,26 +85,71 @@ public class ContentTests : IDisposable
             case "nullLevels": user["gameProgress"]![1]!["levels"] = null; break;
             case "nullItems": shop["items"] = null; break;
         }
-        var problems = ContentValidator.Validate(
-            DataWorld.ContentKey, Assets.ParseJson<Content>(content.ToJsonString(), DataWorld.ContentKey),
-            DataWorld.ShopKey, Assets.ParseJson<ShopInfo>(shop.ToJsonString(), DataWorld.ShopKey),
-            DataWorld.UserDataKey, Assets.ParseJson<InitialUserData>(user.ToJsonString(), DataWorld.UserDataKey));
-        Assert.Contains(problems, p => p.StartsWith($"{file} at {path}:", StringComparison.Ordinal));
+        var problems = files.Validate();
+        Assert.Contains(problems, p => p.StartsWith($"{file} line ", StringComparison.Ordinal) && p.Contains($" at {path}: ", StringComparison.Ordinal));
+    }
+
+    /// <summary>
+    /// A record made wrong in one place: the file, the change, the JSON path the report must name and a
+    /// text found only on the line the report must point at.
+    /// </summary>
+    public static TheoryData<string, string, Action<JsonNode>, string, string> BadRecords => new()
+    {
+        { "a story without levels", ContentFiles.Boar, f => f["levels"] = new JsonArray(), "$.levels", "\"levels\": []" },
+        { "fewer levels than the story's progress", ContentFiles.Bear, f => f["levels"]!.AsArray().RemoveAt(9), "$.levels", "\"levels\": [" },
+        { "an unknown objective", ContentFiles.Boar, f => f["levels"]![2]!["objectives"]![0]!["objective"] = "None", "$.levels[2].objectives[0].objective", "\"None\"" },
+        { "an objective on something the game never counts", ContentFiles.Mammoth, f => f["levels"]![1]!["objectives"]![0]!["id"] = "Bird", "$.levels[1].objectives[0].id", "\"Bird\"" },
+        { "an objective's target of 0", ContentFiles.Boar, f => f["levels"]![6]!["objectives"]![0]!["amount"] = -4, "$.levels[6].objectives[0].amount", "-4" },
+        { "a level without objectives", ContentFiles.Bear, f => f["levels"]![3]!["objectives"] = new JsonArray(), "$.levels[3].objectives", "\"objectives\": []" },
+        { "an animal without health", ContentFiles.Boar, f => f["levels"]![4]!["bot"]!["maxHealth"] = -5, "$.levels[4].bot.maxHealth", "-5" },
+        { "an animal of no size", ContentFiles.Bear, f => f["levels"]![0]!["bot"]!["scale"] = 0, "$.levels[0].bot.scale", "\"scale\": 0" },
+        { "a negative time limit", ContentFiles.Mammoth, f => f["levels"]![2]!["timerAmount"] = -30, "$.levels[2].timerAmount", "-30" },
+        { "a negative weapon limit", ContentFiles.Boar, f => f["levels"]![1]!["weaponAmount"] = -2, "$.levels[1].weaponAmount", "-2" },
+        { "a limit the game does not know", ContentFiles.Boar, f => f["levels"]![1]!["constraints"] = 12, "$.levels[1].constraints", "\"constraints\": 12" },
+        { "a start position out of all reach", ContentFiles.Boar, f => f["levels"]![0]!["playerStart"]![0] = 1e39, "$.levels[0].playerStart[0]", "1E+39" },
+        { "an animal starting past the ground", ContentFiles.Bear, f => f["levels"]![5]!["botStart"]![0] = 5000, "$.levels[5].botStart[0]", "5000" },
+        { "a negative reward", ContentFiles.Mammoth, f => f["levels"]![8]!["reward"] = -1, "$.levels[8].reward", "-1" },
+        { "an animal that does not exist", ContentFiles.Bear, f => f["rival"]!["TemplateReference"] = "templates/unicorn", "$.rival.TemplateReference", "unicorn" },
+        { "a portrait that does not exist", ContentFiles.Boar, f => f["rival"]!["AvatarReference"] = "art/boar/none.svg", "$.rival.AvatarReference", "none.svg" },
+        { "a landscape that does not exist", ContentFiles.Mammoth, f => f["art"] = "moon", "$.art", "moon" },
+        { "a story file telling another story", ContentFiles.Bear, f => f["story"] = "9", "$.story", "\"9\"" },
+        { "a negative price", DataWorld.ShopKey, f => f["items"]![3]!["cost"] = -10, "$.items[3].cost", "-10" },
+        { "a weapon icon that does not exist", DataWorld.ShopKey, f => f["items"]![1]!["IconReference"] = "art/weapons/none.svg", "$.items[1].IconReference", "none.svg" },
+        { "a weapon that does not exist", DataWorld.ShopKey, f => f["items"]![2]!["TemplateReference"] = "templates/weapons/bow", "$.items[2].TemplateReference", "bow" },
+        { "a negative starting score", DataWorld.UserDataKey, f => f["score"] = -1, "$.score", "-1" },
+        { "a credit linking to a file", ContentFiles.Credits, f => f["Info"]![2]!["AuthorityUrl"] = "file:///etc/passwd", "$.Info[2].AuthorityUrl", "file:" },
+        { "a credit linking to a script", DataWorld.ContentKey, f => f["creditsInfo"]![0]!["licenseTypeUrl"] = "javascript:alert(1)", "$.creditsInfo[0].licenseTypeUrl", "javascript:" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadRecords))]
+    public void A_bad_record_is_reported_with_its_file_line_and_path(string what, string file, Action<JsonNode> breakIt, string path, string marker)
+    {
+        var files = new ContentFiles();
+        breakIt(files[file]);
+        var problem = Assert.Single(files.Validate());
+        Assert.StartsWith($"{file} line {files.LineOf(file, marker)} at {path}: ", problem);
+        Assert.True(problem.Length > file.Length + path.Length + 12, $"{what}: the report does not say what is wrong: {problem}");
+    }
+
+    [Fact]
+    public void A_story_file_that_does_not_parse_is_reported_with_the_reader_s_line()
+    {
+        var files = new ContentFiles();
+        files[ContentFiles.Bear]["levels"]![2]!["bot"]!["maxHealth"] = "lots";
+        var problem = Assert.Single(files.Validate());
+        Assert.StartsWith($"{ContentFiles.Bear} line {files.LineOf(ContentFiles.Bear, "\"lots\"")} at $.levels[2].bot.maxHealth: ", problem);
     }
 
     [Fact]
     public void Several_problems_are_all_reported()
     {
-        var user = Node(DataWorld.UserDataKey);
+        var files = new ContentFiles();
+        var user = files[DataWorld.UserDataKey];
         user["gameProgress"]![1]!["ID"] = "x";
         user["weaponInfo"]![1]!["ID"] = "bow";
         user["weaponInfo"]![0]!["purchased"] = false;
-        var problems = ContentValidator.Validate(
-            DataWorld.ContentKey, Assets.Load<Content>(DataWorld.ContentKey),
-            DataWorld.ShopKey, Assets.Load<ShopInfo>(DataWorld.ShopKey),
-            DataWorld.UserDataKey, Assets.ParseJson<InitialUserData>(user.ToJsonString(), DataWorld.UserDataKey));
-        Assert.Equal(3, problems.Count);
+        files[ContentFiles.Boar]["levels"]![0]!["reward"] = -3;
+        Assert.Equal(4, files.Validate().Count);
     }
-
-    private static JsonNode Node(string key) => JsonNode.Parse(File.ReadAllText(Path.Combine(Assets.ContentRoot, key)))!;
 }

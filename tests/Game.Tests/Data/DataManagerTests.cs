@@ -18,22 +18,6 @@ public class DataManagerTests : IDisposable
         return loaded!;
     }
 
-    private static DataManager.Save FromShippedContent(int score)
-    {
-        var record = Saves.Sample();
-        record.Modes =
-        [
-            new ModeData { ID = "1", levels = [] },
-            new ModeData { ID = "2", levels = Enumerable.Range(1, 10).Select(i => new LevelData { ID = $"{i}", locked = i > 3 }).ToArray() },
-            new ModeData { ID = "3", locked = true, levels = Enumerable.Range(1, 10).Select(i => new LevelData { ID = $"{i}", locked = true }).ToArray() },
-            new ModeData { ID = "4", locked = true, levels = Enumerable.Range(1, 10).Select(i => new LevelData { ID = $"{i}", locked = true }).ToArray() },
-        ];
-        record.Mode = 1;
-        record.WeaponInfo = [new SavePurchasableItem { ID = "flint-javelin", purchased = true }, new SavePurchasableItem { ID = "stone-axe", purchased = true, selected = true }];
-        record.Score = score;
-        return record;
-    }
-
     [Fact]
     public void First_start_not_signed_in_and_no_device_file_begins_from_the_initial_data_and_tries_to_save_it()
     {
@@ -65,9 +49,9 @@ public class DataManagerTests : IDisposable
     public void A_cloud_save_wins_over_the_device_file()
     {
         _world.InitStore();
-        StoreManager.Save(FromShippedContent(500), null);
+        StoreManager.Save(Saves.FromShippedContent(500), null);
         _world.Host.StepFrames(3);
-        SaveManager.Save(FromShippedContent(7));
+        SaveManager.Save(Saves.FromShippedContent(7));
         var game = _world.StartGame();
         Assert.Equal(500, game.Shop!.Money);
         Assert.Equal("stone-axe", game.Shop.selected!.data.ID);
@@ -79,7 +63,7 @@ public class DataManagerTests : IDisposable
     public void Not_signed_in_the_device_file_is_used_and_saves_are_dropped()
     {
         _world.InitStore(SignInStatus.Canceled);
-        SaveManager.Save(FromShippedContent(7));
+        SaveManager.Save(Saves.FromShippedContent(7));
         var before = File.ReadAllBytes(SaveManager.PathBinary);
         var game = _world.StartGame();
         Assert.Equal(7, game.Shop!.Money);
@@ -91,7 +75,7 @@ public class DataManagerTests : IDisposable
     [Fact]
     public void Without_any_store_the_device_file_is_read()
     {
-        SaveManager.Save(FromShippedContent(42));
+        SaveManager.Save(Saves.FromShippedContent(42));
         var game = _world.StartGame();
         Assert.Equal(42, game.Shop!.Money);
         Assert.Equal(1, game.indMode);
@@ -111,9 +95,23 @@ public class DataManagerTests : IDisposable
     }
 
     [Fact]
+    public void Device_files_kept_aside_within_the_same_second_each_keep_their_bytes()
+    {
+        foreach (var content in (string[])["first damage", "second damage"])
+        {
+            File.WriteAllText(SaveManager.PathBinary, content);
+            var game = _world.StartGame();
+            Behaviour.Destroy(game.gameObject);
+            _world.Host.Step();
+        }
+        var kept = Directory.GetFiles(_world.Dir, "Data.unreadable-*.dat").Select(File.ReadAllText).Order();
+        Assert.Equal(["first damage", "second damage"], kept);
+    }
+
+    [Fact]
     public void A_decoded_save_that_would_break_the_game_is_kept_aside_too()
     {
-        var broken = FromShippedContent(3);
+        var broken = Saves.FromShippedContent(3);
         broken.Mode = 9;
         SaveManager.Save(broken);
         var game = _world.StartGame();
@@ -126,7 +124,7 @@ public class DataManagerTests : IDisposable
     public void The_player_data_waits_for_a_sign_in_under_way_and_nothing_is_saved_before_it_is_installed()
     {
         _world.InitStore();
-        StoreManager.Save(FromShippedContent(500), null);
+        StoreManager.Save(Saves.FromShippedContent(500), null);
         _world.Host.StepFrames(3);
         StoreManager.Reset();
 

@@ -33,12 +33,16 @@ internal sealed class DataWorld : IDisposable
     public GameManager CreateGameManager(string contentKey = ContentKey, string shopKey = ShopKey, string userDataKey = UserDataKey)
     {
         GameManager.InstanceCached = null;
+        // the content names these templates; the boot registers them before it checks the content
+        Kelm.Tarnveld.Scenes.EssentialsTemplates.Register();
         var go = new GameObject("Game Manager");
         go.SetActive(false);
         var manager = go.AddComponent<GameManager>();
         manager.Content = new AssetReference(contentKey);
         manager.ShopInfo = new AssetReference(shopKey);
         manager.UserDataInitial = new AssetReference(userDataKey);
+        manager.Stories = Array.ConvertAll(ContentFiles.Stories, static key => new AssetReference(key));
+        manager.Credits = new AssetReference(ContentFiles.Credits);
         manager.StoreLinkGoogle = "https://play.example/store?id={0}";
         go.SetActive(true);
         return manager;
@@ -91,6 +95,23 @@ internal static class Saves
         ],
         Score = 1234,
     };
+
+    /// <summary>A player of the shipped content: three boar levels open, the stone axe bought and chosen.</summary>
+    public static DataManager.Save FromShippedContent(int score)
+    {
+        var record = Sample();
+        record.Modes =
+        [
+            new ModeData { ID = "1", levels = [] },
+            new ModeData { ID = "2", levels = Enumerable.Range(1, 10).Select(i => new LevelData { ID = $"{i}", locked = i > 3 }).ToArray() },
+            new ModeData { ID = "3", locked = true, levels = Enumerable.Range(1, 10).Select(i => new LevelData { ID = $"{i}", locked = true }).ToArray() },
+            new ModeData { ID = "4", locked = true, levels = Enumerable.Range(1, 10).Select(i => new LevelData { ID = $"{i}", locked = true }).ToArray() },
+        ];
+        record.Mode = 1;
+        record.WeaponInfo = [new SavePurchasableItem { ID = "flint-javelin", purchased = true }, new SavePurchasableItem { ID = "stone-axe", purchased = true, selected = true }];
+        record.Score = score;
+        return record;
+    }
 
     public static void AssertEqual(DataManager.Save expected, DataManager.Save actual)
     {

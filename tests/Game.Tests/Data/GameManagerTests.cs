@@ -105,16 +105,18 @@ public class GameManagerTests : IDisposable
     [Fact]
     public void Invalid_content_stops_the_game_with_a_report_naming_files_and_paths()
     {
-        File.WriteAllText(Path.Combine(Assets.ContentRoot, "records", "test-broken-content.json"),
-            File.ReadAllText(Path.Combine(Assets.ContentRoot, "records", "content.json")).Replace("\"ID\": \"3\"", "\"ID\": \"7\""));
+        var text = File.ReadAllText(Path.Combine(Assets.ContentRoot, "records", "content.json")).Replace("\"ID\": \"3\"", "\"ID\": \"7\"");
+        File.WriteAllText(Path.Combine(Assets.ContentRoot, "records", "test-broken-content.json"), text);
         try
         {
             var game = _world.CreateGameManager("records/test-broken-content.json");
             _world.Host.StepFrames(5);
             Assert.False(game.Initialized);
             Assert.Null(game.Data);
-            Assert.Contains("records/test-broken-content.json at $.storyInfo[2].ID", game.LoadError);
-            Assert.True(_world.LoggedContaining(LogLevel.Error, "records/test-broken-content.json at $.storyInfo[2].ID"));
+            var line = Array.FindIndex(text.Split('\n'), l => l.Contains("\"ID\": \"7\"", StringComparison.Ordinal)) + 1;
+            var where = $"records/test-broken-content.json line {line} at $.storyInfo[2].ID: ";
+            Assert.Contains(where, game.LoadError);
+            Assert.True(_world.LoggedContaining(LogLevel.Error, where));
         }
         finally
         {

@@ -74,6 +74,10 @@ public class SaveFormatTests : IDisposable
         File.WriteAllText(SaveManager.PathJson, "{}");
         SaveManager.Delete();
         Assert.Empty(Directory.GetFiles(_world.Dir));
+
+        // nor is deleting from a data folder that is not there at all
+        Directory.Delete(_world.Dir, true);
+        SaveManager.Delete();
     }
 
     [Theory]

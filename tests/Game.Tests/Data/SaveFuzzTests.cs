@@ -108,29 +108,20 @@ public class SaveFuzzTests : IDisposable
         }
     }
 
-    public static TheoryData<string> RecordFiles => [DataWorld.ContentKey, DataWorld.ShopKey, DataWorld.UserDataKey];
+    public static TheoryData<string> RecordFiles => [DataWorld.ContentKey, DataWorld.ShopKey, DataWorld.UserDataKey, ContentFiles.Credits, ContentFiles.Boar];
 
     [Theory]
     [MemberData(nameof(RecordFiles))]
-    public void Malformed_records_are_refused_with_the_file_named_or_validated(string key)
+    public void Malformed_records_are_refused_or_reported_with_their_file_line_and_path(string key)
     {
         var good = File.ReadAllText(Path.Combine(Assets.ContentRoot, key));
         var random = new Random(key.Length);
+        var files = new ContentFiles();
         for (var n = 0; n < 150; n++)
         {
-            var text = Encoding.UTF8.GetString(Mutate(random, Encoding.UTF8.GetBytes(good)));
-            try
-            {
-                var content = key == DataWorld.ContentKey ? Assets.ParseJson<Content>(text, key) : Assets.Load<Content>(DataWorld.ContentKey);
-                var shop = key == DataWorld.ShopKey ? Assets.ParseJson<ShopInfo>(text, key) : Assets.Load<ShopInfo>(DataWorld.ShopKey);
-                var user = key == DataWorld.UserDataKey ? Assets.ParseJson<InitialUserData>(text, key) : Assets.Load<InitialUserData>(DataWorld.UserDataKey);
-                foreach (var problem in ContentValidator.Validate(DataWorld.ContentKey, content, DataWorld.ShopKey, shop, DataWorld.UserDataKey, user))
-                    Assert.Contains(" at $", problem);
-            }
-            catch (AssetException e)
-            {
-                Assert.StartsWith(key, e.Message);
-            }
+            files.Raw[key] = Encoding.UTF8.GetString(Mutate(random, Encoding.UTF8.GetBytes(good)));
+            foreach (var problem in files.Validate())
+                Assert.Matches(@"^records/[a-z/-]+\.json (line [0-9]+ at \$|line [0-9]+:|: )", problem);
         }
     }
 

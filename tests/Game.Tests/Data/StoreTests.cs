@@ -109,7 +109,7 @@ public class StoreTests : IDisposable
         var first = new List<bool>();
         var second = new List<bool>();
         StoreManager.Save(Saves.Sample(), first.Add);
-        var later = new DataManager.Save { Modes = [], WeaponInfo = [], Score = 99 };
+        var later = new DataManager.Save { Modes = [new ModeData { ID = "1" }], WeaponInfo = [], Score = 99 };
         StoreManager.Save(later, second.Add);
         _world.Host.StepFrames(3);
         Assert.Empty(first);
@@ -139,34 +139,28 @@ public class StoreTests : IDisposable
         StoreManager.Load(s => loaded = s);
         _world.Host.StepFrames(3);
         Assert.Null(loaded);
-        var kept = Directory.GetFiles(Path.Combine(_world.Dir, SavedGames.FolderName, SavedGames.LocalPlayer, "Data.dat", "kept"));
+        var kept = Directory.GetFiles(Path.Combine(_world.Dir, SavedGames.FolderName, SavedGames.LocalPlayer, "Data.dat", "kept"), "*.dat");
         Assert.Equal([0, 1, 2, 3], File.ReadAllBytes(Assert.Single(kept)));
         Assert.True(_world.LoggedContaining(LogLevel.Warning, kept[0]));
     }
 
     [Fact]
-    public void Opening_resolves_to_the_most_recently_saved_version_and_old_versions_are_pruned()
+    public void Opening_resolves_to_the_highest_numbered_version_and_old_versions_are_pruned()
     {
         _world.InitStore();
         var service = _world.Service;
         var empty = new SavedGameMetadata("Data.dat", 0, "", default);
         for (var i = 0; i < SavedGames.VersionsKept + 3; i++)
-            service.CommitUpdate(empty, new SavedGameMetadataUpdate($"save {i}"), DataSerializer.Serialize(new DataManager.Save { Score = i }), (_, _) => { });
+            service.CommitUpdate(empty, new SavedGameMetadataUpdate($"save {i}"), DataSerializer.Serialize(Saves.FromShippedContent(i)), (_, _) => { });
         var versions = service.Versions("Data.dat");
         Assert.Equal(SavedGames.VersionsKept, versions.Count);
+        Assert.Equal(Enumerable.Range(4, SavedGames.VersionsKept), versions.Select(v => v.Version));
         Assert.Equal($"save {SavedGames.VersionsKept + 2}", versions[^1].Description);
 
-        // a version saved later from another device (an older base) wins the conflict by its time
-        var folder = Path.Combine(_world.Dir, SavedGames.FolderName, SavedGames.LocalPlayer, "Data.dat");
-        var newest = versions[0];
-        var meta = Path.Combine(folder, $"{newest.Version:D6}.meta.json");
-        var stored = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(meta))!;
-        stored["savedAtUtc"] = DateTime.UtcNow.AddHours(1);
-        File.WriteAllText(meta, stored.ToJsonString());
         SavedGameMetadata? opened = null;
         service.OpenWithAutomaticConflictResolution("Data.dat", DataSource.ReadCacheOrNetwork, ConflictResolutionStrategy.UseMostRecentlySaved, (_, g) => opened = g);
         _world.Host.Step();
-        Assert.Equal(newest.Version, opened!.Version);
+        Assert.Equal(versions[^1].Version, opened!.Version);
     }
 
     [Theory]

@@ -101,6 +101,36 @@ public sealed class StartupTests : IDisposable
         Assert.Equal(777, GameManager.Instance!.Shop!.Money);
     }
 
+    [Fact]
+    public void A_data_folder_that_cannot_be_written_is_said_once_on_screen_and_the_game_plays_on()
+    {
+        var blocker = Path.Combine(_world.Dir, "a-file");
+        File.WriteAllText(blocker, "");
+        using var world = new BootWorld(Path.Combine(blocker, "Tarnveld"));
+        Assert.Contains("cannot be created", Application.CheckDataFolder());
+        world.BootToMenu();
+        var notice = GameManager.Instance!.GetComponent<UnsavedNotice>()!;
+        Assert.True(notice.Panel!.activeInHierarchy);
+        Assert.Equal($"Your progress cannot be saved: {Application.dataFolderProblem}.", notice.Message!.text);
+
+        world.Host.StepSeconds(notice.seconds);
+        Assert.False(notice.Panel.activeInHierarchy);
+        // the menu loaded again, from a level or the options, does not say it a second time
+        GameManager.Instance!.MenuMode();
+        Assert.True(world.Host.StepUntil(() => EngineObject.FindObjectOfType<MenuUI>() is { IsLoaded: true }, 600));
+        world.Host.StepFrames(30);
+        Assert.False(notice.Panel.activeInHierarchy);
+        Assert.Same(notice, GameManager.Instance!.GetComponent<UnsavedNotice>());
+    }
+
+    [Fact]
+    public void A_data_folder_that_can_be_written_shows_no_notice()
+    {
+        Assert.Null(Application.CheckDataFolder());
+        _world.BootToMenu();
+        Assert.False(GameManager.Instance!.GetComponent<UnsavedNotice>()!.Panel!.activeInHierarchy);
+    }
+
     public static TheoryData<string, Action<Kelm.Startup>, string> Breakages => new()
     {
         { "logo", s => s.LogoReference = new AssetReference("templates/ui/no-such-logo"), "The logo could not be loaded" },

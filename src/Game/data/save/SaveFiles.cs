@@ -26,11 +26,13 @@ internal static class SaveFiles
     public static void KeepAside(string path)
     {
         if (!File.Exists(path)) return;
-        var kept = Path.Combine(Path.GetDirectoryName(path)!,
-            $"{Path.GetFileNameWithoutExtension(path)}.unreadable-{DateTime.Now:yyyyMMdd-HHmmss}{Path.GetExtension(path)}");
+        var stem = Path.Combine(Path.GetDirectoryName(path)!, $"{Path.GetFileNameWithoutExtension(path)}.unreadable-{DateTime.Now:yyyyMMdd-HHmmss}");
+        // two files set aside within the same second each keep a name of their own
+        var kept = stem + Path.GetExtension(path);
+        for (var i = 2; File.Exists(kept); i++) kept = $"{stem}-{i}{Path.GetExtension(path)}";
         try
         {
-            File.Move(path, kept, overwrite: true);
+            File.Move(path, kept);
             Log.Warning($"The save file {path} could not be read; it is kept as {kept}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -45,7 +45,8 @@ public static class SaveManager
 
     public static void Delete()
     {
-        // File.Delete is silent about a file that is not there
+        // File.Delete is silent about a missing file, not about a missing folder
+        if (!Directory.Exists(Application.persistentDataPath)) return;
         File.Delete(PathBinary);
         File.Delete(PathJson);
     }

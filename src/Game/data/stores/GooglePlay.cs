@@ -6,8 +6,10 @@ namespace Ferrow.Stores;
 
 /// <summary>
 /// Keeps the save record as a saved game of the signed-in player. Every failure ends in the callback:
-/// a load with null, a save with false. One load and one save are tracked at a time: a new call
-/// replaces the held callback (and, for a save, the record the pending commit encodes).
+/// a load with null, a save with false. A load that finds a version it cannot read or use sets that
+/// version aside and takes the one before it, so a damaged save never hides the progress under it.
+/// One load and one save are tracked at a time: a new call replaces the held callback (and, for a
+/// save, the record the pending commit encodes).
 /// </summary>
 public sealed class GooglePlay : IStore
 {
@@ -28,6 +30,7 @@ public sealed class GooglePlay : IStore
     public IEnumerator Init()
     {
         Service.Activate();
+        Service.IsUsable = static data => Usable(data, out _, out _) is not null;
         Service.Authenticate(ProcessAuthentication);
         while (!(AuthAuto && Status == SignInStatus.Success) && !AuthManual)
             yield return null;
@@ -87,30 +90,57 @@ public sealed class GooglePlay : IStore
     {
         if (status != SavedGameRequestStatus.Success || data is null)
         {
+            SetAside("it could not be read");
+            return;
+        }
+        var save = Usable(data, out var problem, out var decoded);
+        if (!decoded) Log.Error("Google Play. Can't deserialize file");
+        if (save is null)
+        {
+            SetAside(problem);
+            return;
+        }
+        Log.Info($"Google Play. Loaded version {_loading!.Version} of the saved game");
+        OnLoaded?.Invoke(save);
+    }
+
+    /// <summary>The version just read cannot be used: keep it aside and load the one before it, if any.</summary>
+    private void SetAside(string problem)
+    {
+        var refused = _loading;
+        if (refused is null || refused.Version == 0)
+        {
+            // a saved game with no version yet: nothing is lost, the player starts anew
             OnLoaded?.Invoke(null);
             return;
         }
+        var kept = Service.KeepAside(refused, problem);
+        Open((status, game) =>
+        {
+            var next = game is { Version: > 0 } ? $"version {game.Version} is loaded instead" : "no version before it is left";
+            Log.Warning($"Google Play. Version {refused.Version} of the saved game cannot be used ({problem}); {(kept is null ? "it is passed over" : $"it is kept as {kept}")}; {next}");
+            OnOpenedForLoad(status, game);
+        });
+    }
+
+    /// <summary>The record in a version's bytes when the game can use it; null, with why, when not.</summary>
+    private static DataManager.Save? Usable(byte[] data, out string problem, out bool decoded)
+    {
         DataManager.Save? save;
         try
         {
             save = DataSerializer.Deserialize<DataManager.Save>(data);
         }
-        catch (InvalidDataException e)
+        catch (Exception e)
         {
-            Log.Error("Google Play. Can't deserialize file");
-            Log.Info($"Google Play. The saved game does not decode: {e.Message}");
-            KeepAside();
-            save = null;
+            // any error of the decoder, not only a damaged stream, leaves the player's other versions to try
+            problem = e.Message;
+            decoded = false;
+            return null;
         }
-        OnLoaded?.Invoke(save);
-    }
-
-    // the initial data replaces an undecodable save at once: keep a copy for recovery
-    private void KeepAside()
-    {
-        if (_loading is null) return;
-        var kept = Service.KeepAside(_loading);
-        if (kept is not null) Log.Warning($"Google Play. The saved game that could not be read is kept as {kept}");
+        decoded = true;
+        problem = "it holds no save";
+        return save is not null && SaveFiles.Fits(save, out problem) ? save : null;
     }
 
     private void OnOpenedForSave(SavedGameRequestStatus status, SavedGameMetadata? game)

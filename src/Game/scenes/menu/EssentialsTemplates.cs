@@ -25,6 +25,9 @@ public static class EssentialsTemplates
     {
         Assets.RegisterTemplate(Game, BuildGame);
         Assets.RegisterTemplate(Logo, BuildLogo);
+        // the content names the animals and weapons by their template keys; the boot checks they exist
+        CharacterTemplates.Register();
+        WeaponTemplates.Register();
     }
 
     private static GameObject BuildGame()
@@ -34,11 +37,28 @@ public static class EssentialsTemplates
         game.Content = new AssetReference(ContentKey);
         game.ShopInfo = new AssetReference(ShopKey);
         game.UserDataInitial = new AssetReference(UserDataKey);
+        game.Stories = Array.ConvertAll(GameScene.StoryFiles, static key => new AssetReference(key));
+        game.Credits = new AssetReference(CreditsPanelBuilder.RecordKey);
         game.StoreLinkGoogle = StoreLink;
         game.StoreLinkApple = StoreLink;
         game.targetFrameRate = 60;
         root.AddComponent<AudioManager>();
+        Notice(root);
         return root;
+    }
+
+    /// <summary>Over every other canvas, the boot's included: the notice that progress cannot be saved.</summary>
+    private static void Notice(GameObject root)
+    {
+        var canvas = new GameObject("Notice Canvas", root.transform);
+        UiKit.Canvas(canvas, BootScene.SortingOrder + 100);
+        var panel = UiKit.Panel("Unsaved Notice", canvas.transform, new Vector2(1640, 120), dark: true, anchor: new Vector2(0.5f, 0f), position: new Vector2(0, 76));
+        var message = UiKit.Label("Message", panel.transform, "", UiKit.SmallSize, UiKit.Cream, new Vector2(1560, 96));
+        message.resizeTextForBestFit = true;
+        panel.gameObject.SetActive(false);
+        var notice = root.AddComponent<UnsavedNotice>();
+        notice.Panel = panel.gameObject;
+        notice.Message = message;
     }
 
     /// <summary>The emblem with the game's name under it.</summary>

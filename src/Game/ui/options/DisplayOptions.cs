@@ -28,6 +28,9 @@ public static class DisplayOptions
         set => Preferences.SetInt(KeyReduceMotion, value ? 1 : 0);
     }
 
+    /// <summary>Puts the two keys back to 0 or 1 when they hold anything else; true when one was changed.</summary>
+    public static bool Repair() => Profile.RepairSwitch(KeyDisplayMode, 0) | Profile.RepairSwitch(KeyReduceMotion, 0);
+
     /// <summary>
     /// Brings back the stored display mode at start (a fullscreen start asked for on the command line
     /// stays) and from then on keeps the window's own switch (F11) as the player's choice, as the
@@ -35,6 +38,7 @@ public static class DisplayOptions
     /// </summary>
     public static void Apply()
     {
+        if (Repair()) Preferences.Save();
         if (Preferences.GetInt(KeyDisplayMode, 0) == 1) Application.fullScreen = true;
         Application.fullScreenChosen -= Remember;
         Application.fullScreenChosen += Remember;

@@ -3,6 +3,12 @@ using Tarnveld.Engine;
 /// <summary>A story's levels as authored in "records/stories/*.json": its animal, landscape and one record per level.</summary>
 public sealed class StoryLevels
 {
+    /// <summary>
+    /// Where the hunter and the animal may start: over the ground a level lays when it starts, from
+    /// 500 units behind the origin to 700 ahead of it, and no higher than 200 above it.
+    /// </summary>
+    public static readonly Rect StartArea = new(-500f, 0f, 1200f, 200f);
+
     public string story = "";
 
     /// <summary>Folder of the story's landscape under "art/levels/".</summary>
