@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Tarnveld.Engine;
 
 namespace Kelm.Tarnveld;
 
@@ -27,5 +28,6 @@ public static class RunReport
         if (bootMs is not null) return;
         using var self = Process.GetCurrentProcess();
         bootMs = (DateTime.Now - self.StartTime).TotalMilliseconds;
+        Log.Info($"The menu is ready, {bootMs:0} ms after the start");
     }
 }
