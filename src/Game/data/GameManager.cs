@@ -174,6 +174,14 @@ public sealed class GameManager : Singleton<GameManager>
         foreach (var story in _stories) Release(story);
     }
 
+    /// <summary>The name a story goes by on its card ("Boar Woods"); empty while the content is not read or for an unknown story.</summary>
+    public string StoryTitle(string id)
+    {
+        foreach (var info in _content?.Result?.storyInfo ?? [])
+            if (info.ID == id) return info.descriptionTop;
+        return "";
+    }
+
     /// <summary>
     /// The level after the current one: the next of this story, else the first of the next story.
     /// A current story outside the progress has none.

@@ -23,9 +23,13 @@ public sealed class Mission : Behaviour
 
     public int Reward { get; private set; }
 
+    /// <summary>Why the last play ended; <see cref="LevelEnd.None"/> while it runs.</summary>
+    [NonSetting] public LevelEnd endedBy;
+
     public void Activate()
     {
         active = true;
+        endedBy = LevelEnd.None;
         foreach (var submission in submissions)
         {
             submission.Activate();
@@ -62,12 +66,18 @@ public sealed class Mission : Behaviour
     {
         RemoveSubmissionListener(submission);
         activeSubmissions.Remove(submission);
-        Failed();
+        Fail(LevelEnd.ObjectiveFailed);
     }
 
-    public void OnTimeIsUp() => Failed();
+    public void OnTimeIsUp() => Fail(LevelEnd.TimeUp);
 
-    public void OnPlayerDied() => Failed();
+    public void OnPlayerDied() => Fail(LevelEnd.Caught);
+
+    private void Fail(LevelEnd why)
+    {
+        endedBy = why;
+        Failed();
+    }
 
     public void CheckProgress()
     {
@@ -76,6 +86,7 @@ public sealed class Mission : Behaviour
 
     public void Completed()
     {
+        endedBy = LevelEnd.Won;
         Reward = reward;
         Deactivate();
         if (completed.Count > 0) completed.Invoke(this);

@@ -24,6 +24,9 @@ public sealed class MissionController : Behaviour
     [NonSetting] public Sprite? AvatarIcon;
     [NonSetting] public GameObject? ModelTemplate;
 
+    /// <summary>What happened in the level's current or last play.</summary>
+    public HuntTally Tally { get; } = new();
+
     private AssetHandle<GameObject>? _model;
     private AssetHandle<Sprite>? _avatar;
 
@@ -57,6 +60,7 @@ public sealed class MissionController : Behaviour
         mission.failed.AddListener(MissionFailed);
         // a restart from the pause menu comes while the mission still runs: stop its counting first
         mission.Deactivate();
+        Tally.Begin();
         mission.Activate();
         if (mission.constraints.HasFlag(MissionType.Timer)) Timer?.Enable(mission.timerAmount);
 
@@ -139,6 +143,7 @@ public sealed class MissionController : Behaviour
         mission.completed.RemoveListener(MissionCompleted);
         mission.failed.RemoveListener(MissionFailed);
         game.LevelUnlockNext();
+        Tally.End(LevelEnd.Won);
         Messenger.Broadcast(GameEvents.MISSION_OBJECTIVE_COMPLETED, mission);
         RecordFinished("completed");
         RunReport.levelsWon++;
@@ -149,6 +154,7 @@ public sealed class MissionController : Behaviour
         mission.completed.RemoveListener(MissionCompleted);
         mission.failed.RemoveListener(MissionFailed);
         Bot?.Disable();
+        Tally.End(mission.endedBy);
         Messenger.Broadcast(GameEvents.MISSION_FAILED, mission);
         RecordFinished("failed");
         RunReport.levelsFailed++;
@@ -177,6 +183,7 @@ public sealed class MissionController : Behaviour
 
     protected override void OnDestroy()
     {
+        Tally.Stop();
         Mission?.Deactivate();
         if (_model is not null && _model.IsValid()) _model.Release();
         if (_avatar is not null && _avatar.IsValid()) _avatar.Release();

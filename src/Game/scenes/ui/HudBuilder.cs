@@ -11,11 +11,13 @@ public sealed class Hud
     public required TimerPanel Timer;
     public required WeaponPanel Weapons;
     public required BotUI Rival;
+    public required HuntReadout Readout;
 }
 
 /// <summary>
-/// The heads-up display of a level: the pause button and the weapons left at the top left, the
-/// countdown in the middle, the animal's portrait and health at the top right.
+/// The heads-up display of a level: the pause button and the weapons left at the top left with the
+/// story, the level and what is still to do under them, the countdown in the middle, the animal's
+/// portrait and health at the top right.
 /// </summary>
 public static class HudBuilder
 {
@@ -32,7 +34,21 @@ public static class HudBuilder
             Weapons = Weapons(root.transform),
             Timer = Timer(root.transform),
             Rival = Rival(root.transform),
+            Readout = Readout(root.transform),
         };
+    }
+
+    private static HuntReadout Readout(Transform hud)
+    {
+        var box = UiKit.Panel("Readout", hud, new Vector2(880, 116), dark: true, anchor: new Vector2(0f, 1f), position: new Vector2(40 + 440, -225));
+        // read only: a press on it goes on to the field below
+        foreach (var piece in box.GetComponentsInChildren<Image>()) piece.raycastTarget = false;
+        var readout = box.gameObject.AddComponent<HuntReadout>();
+        readout.title = UiKit.Label("Title", box.transform, "", UiKit.SmallSize, UiKit.Gold, new Vector2(820, 40), TextAnchor.MiddleLeft,
+            new Vector2(0.5f, 1f), new Vector2(0, -36));
+        readout.objective = UiKit.Label("Objective", box.transform, "", UiKit.SmallSize - 2, UiKit.Cream, new Vector2(820, 40), TextAnchor.MiddleLeft,
+            new Vector2(0.5f, 0f), new Vector2(0, 36));
+        return readout;
     }
 
     private static WeaponPanel Weapons(Transform hud)

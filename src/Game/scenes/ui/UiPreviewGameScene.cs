@@ -71,6 +71,8 @@ public sealed class UiPreviewGameDriver : Behaviour
         Show(_pages[page]);
     }
 
+    private static readonly HuntTally Sample = new() { throws = 7, hits = 4, headShots = 1, weakPoints = 2, seconds = 42f };
+
     private void Show(string page)
     {
         Time.timeScale = 1f;
@@ -88,6 +90,7 @@ public sealed class UiPreviewGameDriver : Behaviour
         {
             case "hud":
                 hud.Timer.Enable(45f);
+                hud.Readout.Show("Bear Ridge · 4", HuntReadout.Objective(3, "Bear"));
                 Messenger.Broadcast(GameEvents.WEAPON_REST, 5);
                 Messenger.Broadcast(GameEvents.RIVAL_ACTIVATED, portrait);
                 var health = new GameObject("Bear Health").AddComponent<HealthController>();
@@ -112,6 +115,7 @@ public sealed class UiPreviewGameDriver : Behaviour
                 win.Activate(new WinPanelDetails
                 {
                     mainText = "win",
+                    figures = Sample.Figures(true),
                     additionalText1 = "reward",
                     additionalText2 = "150",
                     additionalIcon = gui.moneyIcon,
@@ -125,6 +129,8 @@ public sealed class UiPreviewGameDriver : Behaviour
                 win.Activate(new WinPanelDetails
                 {
                     mainText = "fail",
+                    reason = HuntTally.Reason(LevelEnd.TimeUp, "Bear"),
+                    figures = Sample.Figures(true),
                     additionalText1 = "try again!",
                     button1Details = new WinButtonDetails { icon = gui.menuIcon },
                     button2Details = new WinButtonDetails { icon = gui.restartIcon },

@@ -4,8 +4,8 @@ using Tarnveld.Engine.UI;
 namespace Kelm.Tarnveld.Scenes;
 
 /// <summary>
-/// The result panel over a dimmed level: the headline, the line under it, the reward with the tusk
-/// beside it, and three round buttons below the window.
+/// The result panel over a dimmed level: the headline, why the level ended, the line under it, the
+/// reward with the tusk beside it, the play's figures, and three round buttons below the window.
 /// </summary>
 public static class WinPanelBuilder
 {
@@ -15,7 +15,7 @@ public static class WinPanelBuilder
         var win = root.gameObject.AddComponent<WinPanel>();
         var panel = UiKit.Stretched("Panel", root.transform);
         UiKit.Backdrop(panel.transform);
-        var window = UiKit.Panel("Window", panel.transform, new Vector2(860, 600), position: new Vector2(0, 90));
+        var window = UiKit.Panel("Window", panel.transform, new Vector2(900, 680), position: new Vector2(0, 90));
 
         win.message = UiKit.Label("Message", window.transform, "", UiKit.TitleSize + 24, UiKit.Ink, new Vector2(700, 130), anchor: new Vector2(0.5f, 1f), position: new Vector2(0, -130));
 
@@ -26,6 +26,7 @@ public static class WinPanelBuilder
         var stack = additional.gameObject.AddComponent<StackLayout>();
         stack.middle = true;
         stack.spacing = 20;
+        win.reason = UiKit.Label("Reason", additional.transform, "", UiKit.HeadingSize, UiKit.Ink, new Vector2(780, 70));
         win.additionalText1 = UiKit.Label("Line", additional.transform, "", UiKit.HeadingSize, UiKit.InkSoft, new Vector2(700, 80));
         var reward = UiKit.Element("Reward", additional.transform, new Vector2(700, 140));
         var row = UiKit.Row(reward, 24);
@@ -33,6 +34,7 @@ public static class WinPanelBuilder
         win.additionalIcon = UiKit.Picture(UiKit.Element("Tusk", reward.transform, new Vector2(120)), null);
         win.additionalText2 = UiKit.Label("Amount", reward.transform, "", UiKit.TitleSize + 8, UiKit.Ink, new Vector2(300, 120));
         win.additionalText2.resizeTextForBestFit = false;
+        win.figures = UiKit.Label("Figures", additional.transform, "", UiKit.SmallSize, UiKit.InkSoft, new Vector2(800, 50));
         win.additionalPanel = additional.gameObject;
         win.rewardPanel = reward.gameObject;
 

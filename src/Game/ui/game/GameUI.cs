@@ -142,6 +142,7 @@ public sealed class GameUI : Behaviour
             winFailPanel?.Activate(new WinPanelDetails
             {
                 mainText = "win",
+                figures = Figures(),
                 additionalIcon = moneyIcon,
                 additionalText1 = "reward",
                 additionalText2 = score.ToString(CultureInfo.InvariantCulture),
@@ -166,15 +167,27 @@ public sealed class GameUI : Behaviour
     {
         yield return new WaitForSeconds(failWindowDelay);
         FreezeWithMusic(failClip);
+        var level = FindObjectOfType<MissionController>();
         winFailPanel?.Activate(new WinPanelDetails
         {
             mainText = "fail",
+            reason = level is null ? null : HuntTally.Reason(level.Tally.end, level.Rival?.title ?? "animal"),
+            figures = Figures(),
             additionalText1 = "try again!",
             button1Details = new WinButtonDetails { icon = menuIcon, action = MenuLoadOnClicked },
             button2Details = new WinButtonDetails { icon = restartIcon, action = GameRestartOnClicked },
         });
         winFailPanel?.HideButtons();
         Advertising.ShowInterstitial(1.0f);
+    }
+
+    /// <summary>The figures of the play that just ended, or nothing outside a level.</summary>
+    private static string? Figures()
+    {
+        if (FindObjectOfType<MissionController>() is not { Mission: { } mission } level) return null;
+        var weakPoints = false;
+        foreach (var objective in mission.submissions) weakPoints |= objective.target.objective == ObjectiveType.Hit;
+        return level.Tally.Figures(weakPoints);
     }
 
     private void FreezeWithMusic(AudioClipSettings clip)

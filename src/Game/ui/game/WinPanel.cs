@@ -2,8 +2,8 @@ using Tarnveld.Engine;
 using Tarnveld.Engine.UI;
 
 /// <summary>
-/// The result of a level, won or failed: a headline, a line under it, the reward where there is one,
-/// and a row of buttons. The caller keeps the buttons hidden until the game may go on; any button
+/// The result of a level, won or failed: a headline, why it ended, a line under it, the reward where
+/// there is one, the play's figures, and a row of buttons. The caller keeps the buttons hidden until the game may go on; any button
 /// closes the panel before its action runs.
 /// </summary>
 public sealed class WinPanel : Behaviour
@@ -16,6 +16,8 @@ public sealed class WinPanel : Behaviour
     public Image? additionalIcon;
     public Text? additionalText1;
     public Text? additionalText2;
+    public Text? reason;
+    public Text? figures;
     public Button? button1;
     public Button? button2;
     public Button? button3;
@@ -38,6 +40,8 @@ public sealed class WinPanel : Behaviour
         Show(additionalIcon, false);
         rewardPanel?.SetActive(false);
         Show(message, false);
+        ShowLine(reason, details.reason);
+        ShowLine(figures, details.figures);
 
         if (!string.IsNullOrEmpty(details.mainText) && message is not null)
         {
@@ -68,6 +72,15 @@ public sealed class WinPanel : Behaviour
         Wire(button2, button2Image, details.button2Details);
         Wire(button3, button3Image, details.button3Details);
         Panel?.SetActive(true);
+    }
+
+    private void ShowLine(Text? line, string? text)
+    {
+        var shown = line is not null && !string.IsNullOrEmpty(text);
+        Show(line, shown);
+        if (!shown) return;
+        line!.text = text!;
+        additionalPanel?.SetActive(true);
     }
 
     public void HideButtons() => buttonsPanel?.SetActive(false);

@@ -1,9 +1,14 @@
 using Tarnveld.Engine;
 
-/// <summary>What the result panel shows: a headline, an extra line, the reward with its picture, and up to three buttons.</summary>
+/// <summary>
+/// What the result panel shows: a headline, why the level ended, an extra line, the reward with its
+/// picture, the play's figures, and up to three buttons.
+/// </summary>
 public sealed class WinPanelDetails
 {
     public string? mainText;
+    public string? reason;
+    public string? figures;
     public Sprite? additionalIcon;
     public string? additionalText1;
     public string? additionalText2;
