@@ -45,6 +45,29 @@ public static class CardRow
         var focus = view.gameObject.AddComponent<ScrollFollowsFocus>();
         focus.scroll = scroll;
         focus.margin = Padding;
+        Arrows(parent, view, scroll, cardSize.X + gap, y);
         return snap;
+    }
+
+    /// <summary>Arrows beside the row that show while more cards lie beyond it.</summary>
+    private static void Arrows(Transform parent, RectTransform view, ScrollRect scroll, float pitch, float y)
+    {
+        var arrows = view.gameObject.AddComponent<RowArrows>();
+        arrows.scroll = scroll;
+        arrows.pitch = pitch;
+        // in the row's own padding, so a full-width row keeps them on screen
+        var side = view.sizeDelta.X / 2 - 6;
+        arrows.left = Arrow(parent, "Arrow Left", new Vector2(-side, y), 0f);
+        arrows.right = Arrow(parent, "Arrow Right", new Vector2(side, y), 180f);
+    }
+
+    private static Button Arrow(Transform parent, string name, Vector2 at, float turn)
+    {
+        var arrow = UiKit.IconButton(name, parent, "icon_back", out var glyph, 68, position: at);
+        glyph.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, turn * Mathf.Deg2Rad);
+        // the arrow keys already walk the row: the arrows are for the pointer
+        arrow.navigation = new Navigation { mode = Navigation.Mode.None };
+        arrow.gameObject.SetActive(false);
+        return arrow;
     }
 }

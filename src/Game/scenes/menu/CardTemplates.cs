@@ -44,6 +44,7 @@ public static class CardTemplates
         card.descriptionTop.resizeTextMaxSize = UiKit.BodySize;
         card.descriptionTop.resizeTextMinSize = UiKit.BodySize - 10;
         card.descriptionBottom = UiKit.Label("Line", root.transform, "", UiKit.SmallSize - 2, UiKit.InkSoft, new Vector2(320, 44), position: new Vector2(0, -172));
+        LockedAnswer(root, card.button, new Vector2(330, 70), new Vector2(0, -150));
         return card;
     }
 
@@ -61,6 +62,7 @@ public static class CardTemplates
         card.doneImage.SetActive(false);
         card.playImage = UiKit.Picture(UiKit.Element("Play", root.transform, new Vector2(76), position: new Vector2(4, -52)), UiKit.Art("icon_play"), UiKit.Gold).gameObject;
         card.playImage.SetActive(false);
+        LockedAnswer(root, card.button, new Vector2(240, 64), new Vector2(0, -52));
         return card;
     }
 
@@ -86,7 +88,21 @@ public static class CardTemplates
         card.cost = UiKit.Label("Price", root.transform, "", UiKit.BodySize, UiKit.Ink, new Vector2(96, 56), TextAnchor.MiddleLeft, position: new Vector2(98, -140));
         card.damageAmount.font = MenuLook.TitleFont;
         card.cost.font = MenuLook.TitleFont;
+        UiKit.Label("Damage Caption", root.transform, "damage", UiKit.SmallSize - 8, UiKit.InkSoft, new Vector2(140, 30), position: new Vector2(-76, -182));
+        card.costCaption = UiKit.Label("Price Caption", root.transform, "price", UiKit.SmallSize - 8, UiKit.InkSoft, new Vector2(170, 30), position: new Vector2(68, -182));
         return card;
+    }
+
+    /// <summary>The note a locked card shows, over its lower part, when it is clicked.</summary>
+    private static void LockedAnswer(RectTransform card, Button button, Vector2 size, Vector2 at)
+    {
+        var answer = card.gameObject.AddComponent<LockedCardAnswer>();
+        answer.button = button;
+        var note = UiKit.Panel("Locked Note", card.transform, size, dark: true, position: at);
+        foreach (var piece in note.GetComponentsInChildren<Image>()) piece.raycastTarget = false;
+        answer.noteText = UiKit.Label("Text", note.transform, "", UiKit.SmallSize - 4, UiKit.Cream, size - new Vector2(24, 12));
+        answer.note = note.gameObject;
+        note.gameObject.SetActive(false);
     }
 
     private static Button CardButton(RectTransform root, Image target)

@@ -3,7 +3,9 @@ using Tarnveld.Engine.UI;
 
 /// <summary>
 /// A weapon card of the shop: the weapon on its background, its title, its damage, its price while it
-/// is not owned, and a check mark on the weapon in use. Every card can be clicked, owned or not.
+/// is not owned, and a check mark on the weapon in use. Each figure says what it is; a price the
+/// player cannot pay yet turns red and says how many tusks are missing. Every card can be clicked,
+/// owned or not.
 /// </summary>
 public sealed class ShopPanel : Behaviour, IInteractablePanel<ShopUIData, ShopUIStatus>
 {
@@ -16,6 +18,9 @@ public sealed class ShopPanel : Behaviour, IInteractablePanel<ShopUIData, ShopUI
     public Text? damageAmount;
     public Text? description;
     public Text? cost;
+    /// <summary>Under the price: "price", or how many tusks are missing.</summary>
+    public Text? costCaption;
+    public Color tooDearColor = Color.FromHex("#B3261E");
     public Button? buyButton;
     public ButtonClickEvents? buttonEvents;
 
@@ -23,10 +28,12 @@ public sealed class ShopPanel : Behaviour, IInteractablePanel<ShopUIData, ShopUI
     [NonSetting] public string ID = "";
 
     private readonly List<AssetHandle<Sprite>> _pictures = new();
+    private Color _captionColor;
 
     public void Initialize(ShopUIData data, Action? onClicked)
     {
         Data = data;
+        _captionColor = costCaption?.color ?? Color.white;
         lockIcon?.gameObject.SetActive(false);
         buyButton?.onClick.AddListener(() =>
         {
@@ -71,6 +78,7 @@ public sealed class ShopPanel : Behaviour, IInteractablePanel<ShopUIData, ShopUI
         Show(checkedImage, status.selected);
         Show(cost, status.locked);
         Show(costIcon, status.locked);
+        Show(costCaption, status.locked);
         gameObject.SetActive(true);
     }
 
@@ -84,6 +92,17 @@ public sealed class ShopPanel : Behaviour, IInteractablePanel<ShopUIData, ShopUI
         {
             if (h.Result is { } sprite && image.Alive()) image.sprite = sprite;
         };
+    }
+
+    /// <summary>Marks the price the player cannot pay yet with what is missing.</summary>
+    public void ShowAffordable(int money)
+    {
+        if (Data is null || cost is null || !cost.gameObject.activeSelf) return;
+        var missing = Data.price - money;
+        cost.color = missing > 0 ? tooDearColor : Data.costColor;
+        if (costCaption is null) return;
+        costCaption.text = missing > 0 ? string.Create(System.Globalization.CultureInfo.InvariantCulture, $"need {missing}") : "price";
+        costCaption.color = missing > 0 ? tooDearColor : _captionColor;
     }
 
     private static void Tint(Graphic? graphic, Color color)

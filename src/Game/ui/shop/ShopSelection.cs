@@ -77,6 +77,7 @@ public sealed class ShopSelection : Behaviour
                 costColor = info.costColor,
                 damageAmount = item.damage.ToString(CultureInfo.InvariantCulture),
                 costAmount = item.cost.ToString(CultureInfo.InvariantCulture),
+                price = item.cost,
             };
             var card = Instantiate(buttonTemplate!, scrollablePanel!.transform);
             card.gameObject.SetActive(true);
@@ -117,6 +118,8 @@ public sealed class ShopSelection : Behaviour
         if (scrollablePanel is not null) scrollablePanel.TargetObjectOnEnable = targetObjectOnEnable;
         if (status is null) return;
         CardStatus.Apply(Panels, status, static p => p.ID, static (p, s) => p.UpdatePanel(s));
+        if (Shop is { } shop)
+            foreach (var card in Panels) card.ShowAffordable(shop.Money);
     }
 
     private void SuggestItem(PurchasableItem purchasableItem)

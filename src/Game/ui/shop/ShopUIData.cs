@@ -18,6 +18,7 @@ public sealed class ShopUIData : IIdentificated
     public Color itemDescriptionColor;
     public string damageAmount = "";
     public string costAmount = "";
+    public int price;
     public string itemDescription = "";
 
     public string Id { get; set; } = "";

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Kelm.Tarnveld;
 using Tarnveld.Engine;
 
@@ -44,6 +45,7 @@ public sealed class ScrollableLevels : Behaviour
             card.gameObject.SetActive(true);
             var index = i;
             card.Initialize(data, () => LoadLevel(index));
+            if (i > 0 && card.GetComponent<LockedCardAnswer>() is { } answer) answer.message = string.Create(CultureInfo.InvariantCulture, $"Win level {i} first");
             Levels[i] = card;
         }
     }

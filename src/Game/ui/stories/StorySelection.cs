@@ -74,6 +74,8 @@ public sealed class StorySelection : Behaviour
             card.gameObject.SetActive(true);
             var index = i;
             RoutineHelper.Launch(card.Initialize(data, () => LoadStory(index)), () => left--);
+            // the shop and the first story are always open; a later story opens with the one before it
+            if (i > 1 && card.GetComponent<LockedCardAnswer>() is { } answer) answer.message = $"Win {content.storyInfo[i - 1].descriptionTop} first";
             Panels[i] = card;
         }
         while (left > 0) yield return null;
