@@ -18,6 +18,10 @@ public sealed class WorldText : Renderer
     public Color color = Color.white;
     public TextAnchor anchor = TextAnchor.MiddleCenter;
 
+    /// <summary>A dark ring around the letters, as a share of their height (0: none), so they read on any backdrop.</summary>
+    public float outline;
+    public Color outlineColor = new(0.08f, 0.04f, 0.02f, 0.9f);
+
     internal override void Draw(IRenderer renderer, Camera camera)
     {
         if (string.IsNullOrEmpty(text) || color.a <= 0f) return;
@@ -30,6 +34,6 @@ public sealed class WorldText : Renderer
         var row = (int)anchor / 3;
         var left = screen.X - box.X * col * 0.5f;
         var top = screen.Y + box.Y * row * 0.5f;
-        renderer.DrawText(font, text, new Vector2(left, top), size, size / 10f, color);
+        TextOutline.Draw(renderer, font, text, new Vector2(left, top), size, size / 10f, color, outlineColor, outline * size);
     }
 }

@@ -19,6 +19,10 @@ public sealed class Text : Graphic, ILayoutElement
     public HorizontalWrapMode horizontalOverflow = HorizontalWrapMode.Wrap;
     public VerticalWrapMode verticalOverflow = VerticalWrapMode.Overflow;
 
+    /// <summary>A dark ring around the letters, as a share of their height (0: none), so they read on any backdrop.</summary>
+    public float outline;
+    public Color outlineColor = new(0.08f, 0.04f, 0.02f, 0.9f);
+
     /// <summary>Shrinks the size (from <see cref="resizeTextMaxSize"/> down to <see cref="resizeTextMinSize"/>) until the text fits.</summary>
     public bool resizeTextForBestFit;
     public int resizeTextMinSize = 10;
@@ -189,7 +193,7 @@ public sealed class Text : Graphic, ILayoutElement
             var line = _lines[i];
             if (line.Length == 0) continue;
             var x = box.x + (box.width - _widths[i]) * col * 0.5f;
-            renderer.DrawText(font, line, new Vector2(x, top - i * step), px, spacing, c);
+            TextOutline.Draw(renderer, font, line, new Vector2(x, top - i * step), px, spacing, c, outlineColor, outline * px);
         }
     }
 }

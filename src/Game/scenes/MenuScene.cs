@@ -34,7 +34,7 @@ public static class MenuScene
         var dialog = ModalPanelTemplate.Build();
 
         Fill(root.transform, "Background", MenuLook.Leather);
-        var counter = TopBar(root.transform, out var settings);
+        var counter = TopBar(root.transform, out var settings, out var quit);
 
         var menu = root.AddComponent<MenuUI>();
         menu.Content = new AssetReference(EssentialsTemplates.ContentKey);
@@ -43,6 +43,12 @@ public static class MenuScene
         menu.OptionsTemplate = OptionsPanelBuilder.Build();
         menu.buttonClickEvents = click;
         settings.onClick.AddListener(menu.SettingsButton);
+        // progress is saved as it is made: leaving asks nothing
+        quit.onClick.AddListener(() =>
+        {
+            click.OnClick();
+            Application.Quit();
+        });
         if (RunReport.autoplay) root.AddComponent<MenuBot>();
 
         var stories = StoryScreen(root.transform, click);
@@ -73,7 +79,7 @@ public static class MenuScene
     }
 
     /// <summary>The game's name, the menu's money counter and the settings button.</summary>
-    private static MoneyUI TopBar(Transform parent, out Button settings)
+    private static MoneyUI TopBar(Transform parent, out Button settings, out Button quit)
     {
         var bar = UiKit.Element("Top Bar", parent, new Vector2(0, MenuLook.TopBarHeight), Top, pivot: Top);
         bar.anchorMin = new Vector2(0, 1);
@@ -90,6 +96,7 @@ public static class MenuScene
         title.font = MenuLook.TitleFont;
 
         settings = UiKit.IconButton("Settings", bar.transform, "icon_settings", out _, 108, new Vector2(1, 0.5f), new Vector2(-UiKit.Margin - 54, 0));
+        quit = UiKit.TextButton("Quit", bar.transform, "Quit", out _, new Vector2(190, 90), new Vector2(1, 0.5f), new Vector2(-UiKit.Margin - 108 - 40 - 300 - 40 - 95, 0));
         return Counter(bar.transform, new Vector2(1, 0.5f), new Vector2(-UiKit.Margin - 108 - 40 - 150, 0));
     }
 

@@ -8,7 +8,9 @@ public static class DamageNumberTemplate
         var popUp = GameObject.CreateTemplate("Damage Number");
         var text = popUp.AddComponent<WorldText>();
         text.characterSize = 6f;
-        text.color = new Color(0.85f, 0.1f, 0.1f);
+        // bright red ringed in near-black: it reads on sky, snow and forest alike
+        text.color = Color.FromHex("#FF4A3D");
+        text.outline = 0.1f;
         text.sortingLayerName = "Foreground";
         popUp.AddComponent<FloatingNumber>();
         return popUp;

@@ -18,8 +18,11 @@ public static class EssentialsTemplates
     public const string ShopKey = "records/shop.json";
     public const string UserDataKey = "records/initial-user-data.json";
 
-    /// <summary>The store page of the game; {0} is the application identifier.</summary>
-    public const string StoreLink = "https://play.google.com/store/apps/details?id={0}";
+    /// <summary>
+    /// The store page of the game ({0} is the application identifier). The desktop game is not sold
+    /// through a store with a page to rate it on, so it has none, and the pause menu shows no "Rate us".
+    /// </summary>
+    public const string StoreLink = "";
 
     public static void Register()
     {

@@ -90,6 +90,8 @@ public static class HudBuilder
         fill.type = Image.Type.Filled;
         health.statsImage = fill;
         health.statsText = UiKit.Label("Numbers", bar.transform, "", UiKit.SmallSize, UiKit.Cream, new Vector2(400, 50));
+        // cream on the red fill alone is too faint to read
+        health.statsText.outline = 0.1f;
         rival.botHealth = health;
         return rival;
     }

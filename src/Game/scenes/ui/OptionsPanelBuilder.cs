@@ -52,7 +52,8 @@ public static class OptionsPanelBuilder
     private static Slider VolumeRow(Transform card, string name, string icon, float y)
     {
         UiKit.Picture(UiKit.Element(name + " Icon", card, new Vector2(64), new Vector2(0f, 1f), new Vector2(UiKit.Margin + 52, y)), UiKit.Art(icon), UiKit.InkSoft);
-        return UiKit.Slider(name + " Slider", card, new Vector2(500, 56), new Vector2(0f, 1f), new Vector2(UiKit.Margin + 110 + 250, y));
+        UiKit.Label(name + " Label", card, name, UiKit.SmallSize, UiKit.Ink, new Vector2(130, 56), TextAnchor.MiddleLeft, new Vector2(0f, 1f), new Vector2(UiKit.Margin + 100 + 65, y));
+        return UiKit.Slider(name + " Slider", card, new Vector2(390, 56), new Vector2(0f, 1f), new Vector2(UiKit.Margin + 240 + 195, y));
     }
 
     private static void Display(Transform window, Vector2 position, Vector2 size)

@@ -18,8 +18,10 @@ public static class TutorialPanelBuilder
         instruction.background = UiKit.Picture(UiKit.Element("Background", step.transform, new Vector2(256)), null);
         instruction.icon = UiKit.Picture(UiKit.Element("Icon", step.transform, new Vector2(128)), null);
 
-        // the text moves alone to its marker, so it reads on the veil rather than on a panel of its own
-        instruction.text = UiKit.Label("Text", step.transform, "", UiKit.BodySize + 6, UiKit.Cream, new Vector2(1200, 200), anchor: new Vector2(0.5f, 0f), position: new Vector2(0, 300));
+        // the text moves to its marker on a dark box of its own, so it reads over sky and snow alike
+        var box = UiKit.Panel("Text Box", step.transform, new Vector2(1280, 230), dark: true, anchor: new Vector2(0.5f, 0f), position: new Vector2(0, 300));
+        instruction.textBox = box;
+        instruction.text = UiKit.Label("Text", box.transform, "", UiKit.BodySize + 6, UiKit.Cream, new Vector2(1200, 200));
         instruction.closeButton = UiKit.TextButton("OK", step.transform, "OK", out _, anchor: new Vector2(0.5f, 0f), position: new Vector2(0, 90));
 
         step.gameObject.SetActive(false);

@@ -214,6 +214,9 @@ public static class UiKit
         var label = Label("Caption", rt.transform, caption, BodySize - 4, captionColor, new Vector2(size.X - size.Y - 24, size.Y), TextAnchor.MiddleLeft,
             new Vector2(1f, 0.5f), new Vector2(-(size.X - size.Y - 24) * 0.5f, 0));
         label.resizeTextForBestFit = false;
+        var words = rt.gameObject.AddComponent<ToggleWords>();
+        words.toggle = toggle;
+        words.words = Label("State", rt.transform, "", SmallSize, captionColor, new Vector2(100, size.Y), TextAnchor.MiddleRight, new Vector2(1f, 0.5f), new Vector2(-50, 0));
         return toggle;
     }
 

@@ -17,6 +17,8 @@ public sealed class TutorialInstruction : Behaviour
     public Animator? iconAnimator;
     public Image? icon;
     public Text? text;
+    /// <summary>The box the text reads on: it moves and shows with the text.</summary>
+    public RectTransform? textBox;
     public Button? closeButton;
 
     /// <summary>Raised when the player closes the step.</summary>
@@ -34,14 +36,16 @@ public sealed class TutorialInstruction : Behaviour
         Show(background, false);
         Show(icon, false);
         Show(text, false);
+        Show(textBox, false);
 
         var instruction = data.instruction;
         if (!string.IsNullOrEmpty(instruction.instructionText) && text is not null)
         {
             _textFor = Input.lastDevice;
             text.text = instruction.TextFor(_textFor);
-            if (data.place.text.Alive()) text.transform.position = OnScreen(data.place.text);
+            if (data.place.text.Alive()) (textBox ?? text.rectTransform).transform.position = OnScreen(data.place.text);
             Show(text, true);
+            Show(textBox, true);
         }
         if (closeButton is not null)
         {

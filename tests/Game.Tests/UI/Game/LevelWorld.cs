@@ -12,6 +12,9 @@ public abstract class LevelWorld : UiWorld
     protected GameView view = null!;
     protected GameUI gui = null!;
 
+    /// <summary>A store page for the game manager, as a store build would have; the desktop game has none.</summary>
+    protected string? storeLink;
+
     protected LevelWorld()
     {
         StoreManager.Reset();
@@ -32,6 +35,7 @@ public abstract class LevelWorld : UiWorld
     {
         EssentialsTemplates.Register();
         game = EngineObject.Instantiate(Assets.Load<GameObject>(EssentialsTemplates.Game)).GetComponent<GameManager>()!;
+        if (storeLink is not null) game.StoreLinkGoogle = storeLink;
         Assert.True(host.StepUntil(() => game.Initialized, 120), "the game manager did not initialise");
         game.CurrentMode = story;
         game.chosenMode.level = level;

@@ -137,6 +137,7 @@ public class PausePanelTests : LevelWorld
     [Fact]
     public void Yes_to_rate_us_opens_the_store_page()
     {
+        storeLink = "https://play.example/store?id={0}";
         StartLevel();
         Click(Pause.OpenButton!);
         Assert.True(Shown(Pause.RateUsButton));
@@ -146,13 +147,14 @@ public class PausePanelTests : LevelWorld
         Assert.Equal(["Yes", "No"], new[] { dialog.button1Text!.text, dialog.button2Text!.text });
 
         Click(dialog.button1!);
-        Assert.Equal("https://play.google.com/store/apps/details?id=" + Application.identifier, Assert.Single(Urls.Opened).AbsoluteUri);
+        Assert.Equal("https://play.example/store?id=" + Application.identifier, Assert.Single(Urls.Opened).AbsoluteUri);
         Assert.False(dialog.IsShowing);
     }
 
     [Fact]
     public void No_to_rate_us_asks_for_feedback_whose_yes_prepares_a_mail_and_whose_no_just_closes()
     {
+        storeLink = "https://play.example/store?id={0}";
         StartLevel();
         Click(Pause.OpenButton!);
         Click(Pause.RateUsButton!);
@@ -184,9 +186,10 @@ public class PausePanelTests : LevelWorld
     [Fact]
     public void Without_a_store_link_there_is_no_rate_us_button()
     {
+        // the desktop game has no store page
         StartLevel();
-        game.StoreLinkGoogle = "";
-        var pause = EngineObject.Instantiate(Pause);
-        Assert.False(Shown(pause.RateUsButton));
+        Click(Pause.OpenButton!);
+        Assert.False(Shown(Pause.RateUsButton));
+        Assert.True(Shown(Pause.MenuButton));
     }
 }
