@@ -105,6 +105,20 @@ public sealed class ShopScreenTests : IDisposable
         Assert.False(Screen.IsOpen);
     }
 
+    [Fact]
+    public void A_price_the_purse_cannot_pay_is_marked_before_any_click_and_clears_once_it_can()
+    {
+        SetMoney(149);
+        var axe = Card("stone-axe");
+        Assert.Equal("need 1", axe.costCaption!.text);
+        Assert.Equal(axe.tooDearColor, axe.cost!.color);
+        Assert.Equal("price", Card("bone-knife").costCaption!.text);
+
+        SetMoney(150);
+        Assert.Equal("price", axe.costCaption.text);
+        Assert.NotEqual(axe.tooDearColor, axe.cost.color);
+    }
+
     [Theory]
     [InlineData(10, "stone-axe", 140)]
     [InlineData(149, "stone-axe", 1)]

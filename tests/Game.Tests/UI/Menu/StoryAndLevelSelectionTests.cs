@@ -38,6 +38,29 @@ public sealed class StoryAndLevelSelectionTests : IDisposable
     }
 
     [Fact]
+    public void A_click_on_a_locked_card_is_answered_with_what_opens_it_and_the_answer_goes_again()
+    {
+        var menu = _world.OpenMenu();
+        var bear = Card(menu, "3");
+        var answer = bear.GetComponent<LockedCardAnswer>()!;
+        _world.Click(bear);
+        Assert.True(answer.note!.activeInHierarchy);
+        Assert.Equal("Win Boar Woods first", answer.noteText!.text);
+        Assert.False(menu.levelSelection!.IsOpen);
+        _world.Host.StepSeconds(answer.noteSeconds + 0.1f);
+        Assert.False(answer.note.activeInHierarchy);
+        Assert.Equal(Quaternion.Identity, bear.transform.localRotation);
+
+        _world.Click(Card(menu, "2"));
+        var third = menu.levelSelection.Levels[2];
+        _world.Click(third);
+        var levelAnswer = third.GetComponent<LockedCardAnswer>()!;
+        Assert.Equal("Win level 2 first", levelAnswer.noteText!.text);
+        Assert.True(levelAnswer.note!.activeInHierarchy);
+        Assert.Equal(0, Game.chosenMode.level);
+    }
+
+    [Fact]
     public void The_first_card_opens_the_shop_and_never_chooses_a_story()
     {
         var menu = _world.OpenMenu();
