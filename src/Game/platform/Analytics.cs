@@ -31,7 +31,7 @@ public static class Analytics
             ["environment"] = OnlineServices.Environment!,
             ["name"] = name,
             ["parameters"] = parameters,
-        });
+        }, GameJson.Default.DictionaryStringObject);
         try
         {
             Directory.CreateDirectory(Application.persistentDataPath);

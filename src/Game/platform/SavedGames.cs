@@ -215,7 +215,7 @@ public sealed class SavedGames : EngineModule
             version = number,
             description = description,
             savedAtUtc = committed.LastModifiedTimestamp,
-        }, MetaJson));
+        }, GameJson.Default.StoredMeta));
         for (var i = 0; i < versions.Count - (VersionsKept - 1); i++)
         {
             File.Delete(MetaFile(filename, versions[i].Version));
@@ -228,7 +228,7 @@ public sealed class SavedGames : EngineModule
     {
         try
         {
-            var meta = JsonSerializer.Deserialize<StoredMeta>(File.ReadAllText(path), MetaJson);
+            var meta = JsonSerializer.Deserialize(File.ReadAllText(path), GameJson.Default.StoredMeta);
             if (meta is null || meta.version <= 0 || path != MetaFile(filename, meta.version)) return null;
             return new SavedGameMetadata(filename, meta.version, meta.description ?? "", meta.savedAtUtc);
         }
@@ -239,14 +239,12 @@ public sealed class SavedGames : EngineModule
         }
     }
 
-    private sealed class StoredMeta
+    internal sealed class StoredMeta
     {
         public int version;
         public string? description;
         public DateTime savedAtUtc;
     }
-
-    private static readonly JsonSerializerOptions MetaJson = new() { IncludeFields = true };
 
     /// <summary>Game names become folder names, so only plain names are taken.</summary>
     private static bool IsValidName(string name) =>

@@ -117,8 +117,10 @@ public static class EssentialsGame
                 foreach (var (type, datum) in Data)
                 {
                     if (!type.IsInstanceOfType(component)) continue;
-                    foreach (var method in type.GetMethods(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance))
+                    // the component's own type lists its methods for the trimmer; the shared type's are those it introduced or inherited
+                    foreach (var method in component.GetType().GetMethods(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance))
                     {
+                        if (method.GetBaseDefinition().DeclaringType is not { } declaring || !declaring.IsAssignableFrom(type)) continue;
                         var parameters = method.GetParameters();
                         if (parameters.Length == 1 && parameters[0].ParameterType.IsInstanceOfType(datum)) method.Invoke(component, [datum]);
                     }
