@@ -1,7 +1,8 @@
 using System.Reflection;
-using Kelm.Tarnveld;
 using Tarnveld.Desktop;
 using Tarnveld.Engine;
+
+WindowsConsole.AttachToParent();
 
 // the build stamps "0.1.0+<revision>"; shown as "0.1.0 (abc1234)", as the menu's version panel shows it
 var stamp = (typeof(GameRunner).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? Application.version).Split('+');
