@@ -1,0 +1,28 @@
+#!/usr/bin/env bash
+# Proves a Linux package as a player gets it: unpacks ARCHIVE into a temporary folder away from the
+# clone and lets the built-in player hunt there headless with a fresh data folder, twice, so the
+# second run reads what the first one saved.   scripts/package-check.sh ARCHIVE
+set -euo pipefail
+archive=$(cd "$(dirname "$1")" && pwd)/$(basename "$1")
+place=$(mktemp -d)
+trap 'rm -rf "$place"' EXIT
+tar -C "$place" -xzf "$archive"
+game=$(find "$place" -mindepth 2 -maxdepth 2 -name Tarnveld -type f)
+data=$place/data
+
+fail() { echo "package check: $*" >&2; exit 1; }
+value() { sed -n "s/.*\"$1\": *\([0-9]*\).*/\1/p" "$2"; }
+
+cd "$place"
+"$game" --version
+"$game" --headless --autoplay --frames 2400 --data-dir "$data" --report "$place/first.json" 2>/dev/null
+won=$(value levelsWon "$place/first.json")
+[ "${won:-0}" -ge 1 ] || fail "the built-in player won no level: $(cat "$place/first.json")"
+ls "$data"/SavedGames/*/Data.dat/*.dat >/dev/null 2>&1 || fail "no saved game in $data"
+events=$(wc -l <"$data/analytics.jsonl")
+
+"$game" --headless --autoplay --frames 600 --data-dir "$data" --report "$place/second.json" 2>/dev/null
+first=$(tail -n +"$((events + 1))" "$data/analytics.jsonl" | grep -m1 '"levelStarted"') || fail "the second run started no level"
+level=$(sed -n 's/.*"levelName": *\([0-9]*\).*/\1/p' <<<"$first")
+[ "${level:-0}" -ge 1 ] || fail "the second run began at the first level again: the save of the first was not read"
+echo "package check: $(basename "$archive") won $won levels in $place, then went on at level $level from its save"
