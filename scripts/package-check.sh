@@ -10,7 +10,12 @@ tar -C "$place" -xzf "$archive"
 game=$(find "$place" -mindepth 2 -maxdepth 2 -name Tarnveld -type f)
 data=$place/data
 
-fail() { echo "package check: $*" >&2; exit 1; }
+fail() { # installed as install.sh puts it, the game starts from there and its menu entry is valid
+PREFIX=$place/prefix sh "$(dirname "$game")/install.sh" >/dev/null
+"$place/prefix/bin/tarnveld" --version >/dev/null || fail "the game installed by install.sh does not start"
+desktop-file-validate "$place/prefix/share/applications/com.kelm.tarnveld.desktop" || fail "the installed menu entry is not valid"
+
+echo "package check: $*" >&2; exit 1; }
 value() { sed -n "s/.*\"$1\": *\([0-9]*\).*/\1/p" "$2"; }
 
 cd "$place"
@@ -25,4 +30,9 @@ events=$(wc -l <"$data/analytics.jsonl")
 first=$(tail -n +"$((events + 1))" "$data/analytics.jsonl" | grep -m1 '"levelStarted"') || fail "the second run started no level"
 level=$(sed -n 's/.*"levelName": *\([0-9]*\).*/\1/p' <<<"$first")
 [ "${level:-0}" -ge 1 ] || fail "the second run began at the first level again: the save of the first was not read"
+# installed as install.sh puts it, the game starts from there and its menu entry is valid
+PREFIX=$place/prefix sh "$(dirname "$game")/install.sh" >/dev/null
+"$place/prefix/bin/tarnveld" --version >/dev/null || fail "the game installed by install.sh does not start"
+desktop-file-validate "$place/prefix/share/applications/com.kelm.tarnveld.desktop" || fail "the installed menu entry is not valid"
+
 echo "package check: $(basename "$archive") won $won levels in $place, then went on at level $level from its save"
