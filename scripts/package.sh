@@ -1,8 +1,9 @@
 #!/usr/bin/env bash
 # Makes the archive a player downloads for one platform, into dist/ (or OUT_DIR):
 #   scripts/package.sh RID [OUT_DIR]      RID: linux-x64 linux-arm64 win-x64 osx-arm64 osx-x64
-# linux-x64 is a Native AOT build; the others cannot be compiled natively from this machine and are
-# self-contained single-file builds. Prints the archive's path as its last line.
+# linux-x64 is a Native AOT build. macOS and Windows cannot be compiled natively from Linux, and the
+# native linux-arm64 build has not yet been seen playing (README), so those are self-contained,
+# trimmed single-file builds. Prints the archive's path as its last line.
 # Needs rsvg-convert (librsvg2-bin) for the icons; desktop-file-validate (desktop-file-utils) and
 # appstreamcli (appstream) for Linux; icotool (icoutils) for Windows; zip for Windows and macOS.
 set -euo pipefail
