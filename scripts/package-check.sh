@@ -20,6 +20,11 @@ value() { sed -n "s/.*\"$1\": *\([0-9]*\).*/\1/p" "$2"; }
 
 cd "$place"
 "$game" --version
+# one version: the game's own, the archive's name and the AppStream release
+version=$("$game" --version | cut -d' ' -f2)
+case $(basename "$archive") in tarnveld-"$version"-*) ;; *) fail "$(basename "$archive") is not named for version $version" ;; esac
+grep -q "<release version=\"$version\"" "$(dirname "$game")/share/metainfo/com.kelm.tarnveld.metainfo.xml" \
+  || fail "the AppStream metadata does not give version $version"
 "$game" --headless --autoplay --frames 2400 --data-dir "$data" --report "$place/first.json" 2>/dev/null
 won=$(value levelsWon "$place/first.json")
 [ "${won:-0}" -ge 1 ] || fail "the built-in player won no level: $(cat "$place/first.json")"
