@@ -3,7 +3,9 @@ using System.Text.Json;
 
 // Boot and headless speed of the executable, each run a fresh process with its own data folder:
 // boot to the interactive menu (the --report's bootMs, the logo's own move included) over several
-// starts, then headless frames per second of a long run the built-in player plays.
+// starts, then headless frames per second of a long run the built-in player plays. The solution's
+// own build runs on the JIT; give a published executable (a package's Tarnveld) to measure that one:
+//   dotnet run -c Release --project bench/Boot [-- PATH/TO/Tarnveld]
 
 const int boots = 5;
 const int frames = 20_000;
@@ -11,13 +13,15 @@ const int frames = 20_000;
 var configuration = AppContext.BaseDirectory.Contains($"{Path.DirectorySeparatorChar}Debug{Path.DirectorySeparatorChar}") ? "Debug" : "Release";
 var repo = AppContext.BaseDirectory;
 while (!File.Exists(Path.Combine(repo, "Tarnveld.slnx"))) repo = Path.GetDirectoryName(Path.TrimEndingDirectorySeparator(repo)) ?? throw new InvalidOperationException("not inside the repository");
-var game = Path.Combine(repo, "src", "Desktop", "bin", configuration, "net10.0", "Tarnveld.dll");
+var published = args.Length > 0 ? Path.GetFullPath(args[0]) : null;
+var game = published ?? Path.Combine(repo, "src", "Desktop", "bin", configuration, "net10.0", "Tarnveld.dll");
 if (!File.Exists(game))
 {
-    Console.Error.WriteLine($"{game} is missing: build the solution in {configuration} first");
+    Console.Error.WriteLine(published is null ? $"{game} is missing: build the solution in {configuration} first" : $"{game} does not exist");
     return 1;
 }
-if (configuration == "Debug") Console.Error.WriteLine("warning: Debug build; run with -c Release for meaningful figures");
+if (published is null && configuration == "Debug") Console.Error.WriteLine("warning: Debug build; run with -c Release for meaningful figures");
+Console.WriteLine($"measuring {game}");
 
 var bootTimes = new List<double>();
 for (var i = 0; i < boots; i++)
@@ -44,8 +48,8 @@ return 0;
     try
     {
         var reportFile = Path.Combine(data, "report.json");
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
-        start.ArgumentList.Add(game);
+        var start = new ProcessStartInfo(published ?? "dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
+        if (published is null) start.ArgumentList.Add(game);
         foreach (var a in arguments.Split(' ')) start.ArgumentList.Add(a);
         foreach (var a in new[] { "--data-dir", Path.Combine(data, "data"), "--report", reportFile }) start.ArgumentList.Add(a);
         var clock = Stopwatch.StartNew();

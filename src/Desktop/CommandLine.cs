@@ -1,4 +1,8 @@
+using System.CommandLine;
+using System.CommandLine.Help;
+using System.CommandLine.Parsing;
 using System.Globalization;
+using Kelm.Tarnveld;
 
 namespace Tarnveld.Desktop;
 
@@ -25,94 +29,193 @@ public sealed record Options
 /// <summary>A command line that cannot be run; the message is one line for the player.</summary>
 internal sealed class CommandLineException(string message) : Exception(message);
 
-/// <summary>Reads the executable's arguments. Options take their value as the next argument or after '='.</summary>
+/// <summary>
+/// The executable's command line, defined once: each option with its help, the check of its value and
+/// the one line that says what is wrong. Options take their value as the next argument or after '='.
+/// </summary>
 internal static class CommandLine
 {
-    public const string Usage = """
-        Usage: Tarnveld [--headless] [--frames N] [--screenshot FILE] [--data-dir DIR] [--scene NAME]
-                        [--size WxH] [--fullscreen] [--autoplay] [--report FILE] [--version] [--help]
-
-          --headless         run without a window or sound device, stepping frames as fast as possible
-          --frames N         quit after N frames
-          --screenshot FILE  write the last frame to FILE as PNG (needs a window)
-          --data-dir DIR     write every file of the game under DIR
-          --scene NAME       start in the scene NAME instead of the boot scene
-          --size WxH         window size in pixels (default 1280x720)
-          --fullscreen       start in borderless fullscreen (F11 toggles it)
-          --autoplay         let the built-in player play
-          --report FILE      write a JSON summary of the run to FILE at exit
-          --version          print the version and exit
-          --help             print this help and exit
-        """;
-
     private const int MaxSide = 16384;
+
+    /// <summary>What each option with a value needs, for the line that says it is missing.</summary>
+    private static readonly Dictionary<Option, string> s_needs = new();
+
+    private static readonly HelpOption HelpFlag = new("--help") { Description = "print this help and exit", Action = new HelpAction { MaxWidth = 100 } };
+    private static readonly Option<bool> VersionFlag = Flag("--version", "print the version and exit");
+    private static readonly Option<bool> HeadlessFlag = Flag("--headless", "run without a window or sound device, stepping frames as fast as possible");
+    private static readonly Option<int?> FramesValue = Valued<int?>("--frames", "N", "quit after N frames", "a positive whole number", PositiveInt);
+    private static readonly Option<string?> ScreenshotValue = Valued("--screenshot", "FILE", "write the last frame to FILE as PNG (needs a window)", "a file name ending in .png", PngFile);
+    private static readonly Option<string?> DataDirValue = Valued<string?>("--data-dir", "DIR", "write every file of the game under DIR", "a folder", static (_, dir) => DataDirArgument.Check(dir));
+    private static readonly Option<string?> SceneValue = Valued("--scene", "NAME", "start in the scene NAME instead of the boot scene", "a scene name", KnownScene);
+    private static readonly Option<(int w, int h)?> SizeValue = Valued<(int, int)?>("--size", "WxH", "window size in pixels (default 1280x720)", "WIDTHxHEIGHT in pixels, such as 1280x720", Size);
+    private static readonly Option<bool> FullscreenFlag = Flag("--fullscreen", "start in borderless fullscreen (F11 toggles it)");
+    private static readonly Option<bool> AutoplayFlag = Flag("--autoplay", "let the built-in player play");
+    private static readonly Option<string?> ReportValue = Valued("--report", "FILE", "write a JSON summary of the run to FILE at exit", "a file name", AsGiven);
+
+    private static readonly Command Root = Define();
+
+    // the command line is the player's own: no response files
+    private static readonly ParserConfiguration Plain = new() { ResponseFileTokenReplacer = null };
+
+    /// <summary>The help text, generated from the definitions above.</summary>
+    public static string Usage
+    {
+        get
+        {
+            using var text = new StringWriter(CultureInfo.InvariantCulture);
+            Root.Parse(["--help"], Plain).Invoke(new InvocationConfiguration { Output = text });
+            return text.ToString().TrimEnd();
+        }
+    }
+
+    private static Command Define()
+    {
+        var root = new Command(Engine.Application.productName, "A 2D hunting game for the desktop.");
+        foreach (var o in (Option[])[HeadlessFlag, FramesValue, ScreenshotValue, DataDirValue, SceneValue, SizeValue, FullscreenFlag, AutoplayFlag, ReportValue, VersionFlag, HelpFlag])
+            root.Options.Add(o);
+        root.Validators.Add(static r =>
+        {
+            if (Given(r.GetResult(HeadlessFlag)) && Given(r.GetResult(ScreenshotValue)))
+                r.AddError("--screenshot needs a window and cannot be used with --headless");
+        });
+        return root;
+    }
 
     /// <summary>Parses the arguments; <see cref="CommandLineException"/> says what is wrong.</summary>
     public static Options Parse(IReadOnlyList<string> args)
     {
-        var o = new Options();
-        var seen = new HashSet<string>(StringComparer.Ordinal);
-        for (var i = 0; i < args.Count; i++)
+        foreach (var arg in args)
         {
-            var arg = args[i];
-            if (!arg.StartsWith("--", StringComparison.Ordinal) || arg.Length == 2)
-                throw new CommandLineException($"unexpected argument '{arg}'");
-
+            // "--" would end the options, and the game takes nothing but options
+            if (arg == "--") throw new CommandLineException("unexpected argument '--'");
+            // the parser would take "--flag=value" apart and leave the value on its own
             var eq = arg.IndexOf('=');
-            var name = eq < 0 ? arg : arg[..eq];
-            string? inline = eq < 0 ? null : arg[(eq + 1)..];
-            if (!seen.Add(name)) throw new CommandLineException($"{name} is given more than once");
+            if (eq > 0 && Root.Options.FirstOrDefault(o => o.Name == arg[..eq]) is { Arity.MaximumNumberOfValues: 0 } flag)
+                throw new CommandLineException($"{flag.Name} takes no value, got '{arg[(eq + 1)..]}'");
+        }
+        var result = Root.Parse(args, Plain);
+        // help and version answer at once, whatever else is there
+        if (Given(result.GetResult(HelpFlag))) return new Options { Help = true };
+        if (Given(result.GetResult(VersionFlag))) return new Options { Version = true };
+        if (FirstProblem(result) is { } problem) throw new CommandLineException(problem);
 
-            switch (name)
+        var o = new Options
+        {
+            Headless = result.GetValue(HeadlessFlag),
+            Frames = result.GetValue(FramesValue),
+            Screenshot = result.GetValue(ScreenshotValue),
+            DataDir = result.GetValue(DataDirValue),
+            Scene = result.GetValue(SceneValue),
+            Fullscreen = result.GetValue(FullscreenFlag),
+            Autoplay = result.GetValue(AutoplayFlag),
+            Report = result.GetValue(ReportValue),
+        };
+        return result.GetValue(SizeValue) is var (w, h) ? o with { Width = w, Height = h } : o;
+    }
+
+    private static bool Given(OptionResult? r) => r is { Implicit: false };
+
+    /// <summary>The first thing wrong, as one line: a stray argument, an option twice, then a bad value.</summary>
+    private static string? FirstProblem(ParseResult result)
+    {
+        foreach (var token in result.UnmatchedTokens)
+            return token.StartsWith("--", StringComparison.Ordinal) ? UnknownOption(token) : $"unexpected argument '{token}'";
+        foreach (var option in Root.Options)
+            if (result.GetResult(option) is { IdentifierTokenCount: > 1 })
+                return $"{option.Name} is given more than once";
+        foreach (var error in result.Errors)
+        {
+            if (error.SymbolResult is OptionResult { Option: var option } r && s_needs.TryGetValue(option, out var needs))
+                return r.Tokens.Count == 0 ? $"{option.Name} needs {needs}" : error.Message;
+            if (error.SymbolResult is ArgumentResult { Parent: OptionResult { Option: var parent } } a && s_needs.TryGetValue(parent, out needs))
+                return a.Tokens.Count == 0 ? $"{parent.Name} needs {needs}" : error.Message;
+            return error.Message;
+        }
+        return null;
+    }
+
+    private static string UnknownOption(string token)
+    {
+        var eq = token.IndexOf('=');
+        var name = eq < 0 ? token : token[..eq];
+        var near = Root.Options.Select(o => o.Name).Where(n => Distance(name, n) <= 2).ToList();
+        return near.Count == 0
+            ? $"unknown option '{name}' (see --help)"
+            : $"unknown option '{name}' (did you mean {string.Join(" or ", near)}?)";
+    }
+
+    /// <summary>Edits between two names: a mistyped option is one or two letters off.</summary>
+    private static int Distance(string a, string b)
+    {
+        var row = new int[b.Length + 1];
+        for (var j = 0; j <= b.Length; j++) row[j] = j;
+        for (var i = 1; i <= a.Length; i++)
+        {
+            var diagonal = row[0];
+            row[0] = i;
+            for (var j = 1; j <= b.Length; j++)
             {
-                case "--help": return Flag(name, inline, o with { Help = true });
-                case "--version": return Flag(name, inline, o with { Version = true });
-                case "--headless": o = Flag(name, inline, o with { Headless = true }); break;
-                case "--fullscreen": o = Flag(name, inline, o with { Fullscreen = true }); break;
-                case "--autoplay": o = Flag(name, inline, o with { Autoplay = true }); break;
-                case "--frames": o = o with { Frames = PositiveInt(name, Value(args, ref i, name, inline, "a positive whole number")) }; break;
-                case "--screenshot": o = o with { Screenshot = PngFile(name, Value(args, ref i, name, inline, "a file name ending in .png")) }; break;
-                case "--data-dir": o = o with { DataDir = DataDirArgument.Check(Value(args, ref i, name, inline, "a folder")) }; break;
-                case "--scene": o = o with { Scene = Value(args, ref i, name, inline, "a scene name") }; break;
-                case "--report": o = o with { Report = Value(args, ref i, name, inline, "a file name") }; break;
-                case "--size":
-                    var (w, h) = Size(name, Value(args, ref i, name, inline, "WIDTHxHEIGHT in pixels, such as 1280x720"));
-                    o = o with { Width = w, Height = h };
-                    break;
-                default:
-                    throw new CommandLineException($"unknown option '{name}' (see --help)");
+                var above = row[j];
+                row[j] = Math.Min(Math.Min(row[j] + 1, row[j - 1] + 1), diagonal + (a[i - 1] == b[j - 1] ? 0 : 1));
+                diagonal = above;
             }
         }
-        if (o.Headless && o.Screenshot is not null)
-            throw new CommandLineException("--screenshot needs a window and cannot be used with --headless");
-        return o;
+        return row[b.Length];
     }
 
-    private static Options Flag(string name, string? inline, Options o) =>
-        inline is null ? o : throw new CommandLineException($"{name} takes no value, got '{inline}'");
+    // ---------------------------------------------------------------- definitions
 
-    private static string Value(IReadOnlyList<string> args, ref int i, string name, string? inline, string what)
+    private static Option<bool> Flag(string name, string description) =>
+        new(name) { Description = description, Arity = ArgumentArity.Zero };
+
+    /// <summary>An option with one value; <paramref name="check"/> turns the text into the value or throws saying why not.</summary>
+    private static Option<T> Valued<T>(string name, string helpName, string description, string needs, Func<string, string, T> check)
     {
-        var value = inline;
-        if (value is null && i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
-            value = args[++i];
-        if (string.IsNullOrWhiteSpace(value)) throw new CommandLineException($"{name} needs {what}");
-        return value;
+        var option = new Option<T>(name) { Description = description, HelpName = helpName, Arity = ArgumentArity.ExactlyOne };
+        option.CustomParser = r =>
+        {
+            // the next option is not a value: "--frames --headless" lacks its number
+            var value = r.Tokens.Count == 1 ? r.Tokens[0].Value : "";
+            if (string.IsNullOrWhiteSpace(value) || value.StartsWith("--", StringComparison.Ordinal))
+            {
+                r.AddError($"{name} needs {needs}");
+                return default;
+            }
+            try
+            {
+                return check(name, value);
+            }
+            catch (CommandLineException e)
+            {
+                r.AddError(e.Message);
+                return default;
+            }
+        };
+        s_needs[option] = needs;
+        return option;
     }
 
-    private static int PositiveInt(string name, string value)
+    private static string? AsGiven(string name, string value) => value;
+
+    private static int? PositiveInt(string name, string value)
     {
         if (int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0) return n;
         throw new CommandLineException($"{name} needs a positive whole number, got '{value}'");
     }
 
-    private static string PngFile(string name, string value)
+    private static string? PngFile(string name, string value)
     {
         if (value.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) return value;
         throw new CommandLineException($"{name} needs a file name ending in .png, got '{value}'");
     }
 
-    private static (int, int) Size(string name, string value)
+    private static string? KnownScene(string name, string value)
+    {
+        if (SceneCatalog.Contains(value)) return value;
+        throw new CommandLineException($"unknown scene '{value}' (known: {string.Join(", ", SceneCatalog.Names)})");
+    }
+
+    private static (int, int)? Size(string name, string value)
     {
         var parts = value.Split('x', 'X');
         if (parts.Length == 2

@@ -1,10 +1,13 @@
 using System.Reflection;
-using Kelm.Tarnveld;
 using Tarnveld.Desktop;
 using Tarnveld.Engine;
 
-var version = typeof(GameRunner).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0] ?? Application.version;
-Application.version = version;
+WindowsConsole.AttachToParent();
+
+// the build stamps "0.1.0+<revision>"; shown as "0.1.0 (abc1234)", as the menu's version panel shows it
+var stamp = (typeof(GameRunner).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? Application.version).Split('+');
+Application.version = stamp[0];
+var fullVersion = $"{stamp[0]} ({(stamp.Length > 1 && stamp[1].Length >= 7 ? stamp[1][..7] : "dev")})";
 
 Options options;
 try
@@ -23,13 +26,8 @@ if (options.Help)
 }
 if (options.Version)
 {
-    Console.WriteLine($"{Application.productName} {version}");
+    Console.WriteLine($"{Application.productName} {fullVersion}");
     return 0;
-}
-if (options.Scene is { } scene && !SceneCatalog.Contains(scene))
-{
-    Console.Error.WriteLine($"tarnveld: unknown scene '{scene}' (known: {string.Join(", ", SceneCatalog.Names)})");
-    return 2;
 }
 
 try

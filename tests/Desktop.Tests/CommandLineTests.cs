@@ -13,8 +13,9 @@ public sealed class CommandLineTests
         { ["--size", "1920X1080"], new Options { Width = 1920, Height = 1080 } },
         { ["--size", "16384x16384"], new Options { Width = 16384, Height = 16384 } },
         { ["--data-dir", "/tmp/t v", "--scene", "Menu", "--autoplay"], new Options { DataDir = "/tmp/t v", Scene = "Menu", Autoplay = true } },
-        // help ends the reading: what follows is not looked at
+        // help and version answer whatever else is there
         { ["--help", "--frames", "x"], new Options { Help = true } },
+        { ["--fast", "--version"], new Options { Version = true } },
     };
 
     [Theory]
@@ -47,6 +48,17 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--" }, "unexpected argument '--'")]
     [InlineData(new[] { "--headless=yes" }, "--headless takes no value, got 'yes'")]
     [InlineData(new[] { "--frames", "10", "--frames", "20" }, "--frames is given more than once")]
+    [InlineData(new[] { "--autoplay", "--autoplay" }, "--autoplay is given more than once")]
+    [InlineData(new[] { "--headless", "true" }, "unexpected argument 'true'")]
+    [InlineData(new[] { "@args.txt" }, "unexpected argument '@args.txt'")]
+    [InlineData(new[] { "--scene", "Manu" }, "unknown scene 'Manu' (known: Boot, Loading, Menu, Game, Sandbox, Sandbox Attack, UiPreviewGame, Preview Levels, Preview Shop, Preview Purchase, Preview Bear Hunt, Preview Mammoth Hunt)")]
+    // a mistyped option is answered with the options it is close to
+    [InlineData(new[] { "--frame", "3" }, "unknown option '--frame' (did you mean --frames?)")]
+    [InlineData(new[] { "--headles" }, "unknown option '--headles' (did you mean --headless?)")]
+    [InlineData(new[] { "--autoplya" }, "unknown option '--autoplya' (did you mean --autoplay?)")]
+    [InlineData(new[] { "--sise=800x600" }, "unknown option '--sise' (did you mean --size?)")]
+    [InlineData(new[] { "--data_dir", "d" }, "unknown option '--data_dir' (did you mean --data-dir?)")]
+    [InlineData(new[] { "--sceen", "Menu" }, "unknown option '--sceen' (did you mean --scene?)")]
     public void Bad_arguments_are_refused_with_one_line_saying_why(string[] args, string message)
     {
         var e = Assert.Throws<CommandLineException>(() => CommandLine.Parse(args));
@@ -73,5 +85,15 @@ public sealed class CommandLineTests
         {
             Directory.Delete(dir, true);
         }
+    }
+
+    [Fact]
+    public void The_help_lists_every_option_with_its_value_from_the_definitions()
+    {
+        var help = CommandLine.Usage;
+        Assert.StartsWith("Description:", help);
+        foreach (var option in new[] { "--headless", "--frames <N>", "--screenshot <FILE>", "--data-dir <DIR>", "--scene <NAME>", "--size <WxH>", "--fullscreen", "--autoplay", "--report <FILE>", "--version", "--help" })
+            Assert.Contains(option, help);
+        Assert.DoesNotContain("-?", help);
     }
 }

@@ -34,12 +34,16 @@ public sealed class ExecutableTests : IDisposable
     {
         var version = TarnveldProcess.Run(["--version"]);
         Assert.Equal(0, version.ExitCode);
-        Assert.Equal("Tarnveld 0.1.0", version.Stdout.Trim());
+        // the same text as the menu's version panel, from the same build
+        var panel = Tarnveld.Engine.Assets.ParseJson<VersionSettings>(
+            File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "builtin", "VersionSettings.json")), "VersionSettings.json");
+        Assert.Equal($"Tarnveld {panel.FullVersion}", version.Stdout.Trim());
+        Assert.Matches(@"^Tarnveld \d+\.\d+\.\d+ \(\w+\)$", version.Stdout.Trim());
 
         var help = TarnveldProcess.Run(["--help"]);
         Assert.Equal(0, help.ExitCode);
-        Assert.StartsWith("Usage: Tarnveld [--headless]", help.Stdout);
-        Assert.Contains("--report FILE", help.Stdout);
+        Assert.Equal(CommandLine.Usage, help.Stdout.TrimEnd());
+        Assert.Contains("--report <FILE>", help.Stdout);
     }
 
     [Fact]

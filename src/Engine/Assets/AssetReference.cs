@@ -4,7 +4,6 @@ using System.Text.Json.Serialization;
 namespace Tarnveld.Engine;
 
 /// <summary>A key naming an asset under the content folder (for example "records/story-2.json").</summary>
-[JsonConverter(typeof(AssetReferenceConverter))]
 public class AssetReference
 {
     public string key = "";
@@ -26,9 +25,7 @@ internal sealed class AssetReferenceConverter : JsonConverter<AssetReference>
     {
         if (reader.TokenType == JsonTokenType.Null) return null;
         if (reader.TokenType != JsonTokenType.String) throw new JsonException("an asset reference must be a string key");
-        var r = (AssetReference)Activator.CreateInstance(typeToConvert)!;
-        r.key = reader.GetString() ?? "";
-        return r;
+        return new AssetReference(reader.GetString() ?? "");
     }
 
     public override void Write(Utf8JsonWriter writer, AssetReference value, JsonSerializerOptions options) => writer.WriteStringValue(value.key);

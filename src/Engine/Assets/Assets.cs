@@ -1,5 +1,5 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Tarnveld.Engine;
 
@@ -60,22 +60,35 @@ public static partial class Assets
     /// <summary>A built-in resource by name, or a JSON record at "builtin/NAME.json"; null when there is none.</summary>
     public static T? LoadBuiltIn<T>(string name) where T : class => L.BuiltIn<T>(name);
 
-    /// <summary>The JSON options content records are read with: public fields, enums by name, comments allowed.</summary>
+    /// <summary>
+    /// Adds record types JSON can be read into, as a source-generated context (public fields, enums by
+    /// name); each assembly with records adds its own before its first load.
+    /// </summary>
+    public static void AddJsonTypes(IJsonTypeInfoResolver types) => s_jsonTypes.Add(types);
+
+    private static readonly JsonTypeRegistry s_jsonTypes = new();
+
+    /// <summary>The JSON options content records are read with: public fields, comments allowed, the added record types.</summary>
     public static readonly JsonSerializerOptions JsonOptions = new()
     {
         IncludeFields = true,
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
-        Converters = { new JsonStringEnumConverter(), new ColorJsonConverter(), new Vector2JsonConverter(), new Vector3JsonConverter() },
+        TypeInfoResolver = s_jsonTypes,
+        Converters = { new ColorJsonConverter(), new Vector2JsonConverter(), new Vector3JsonConverter(), new AssetReferenceConverter() },
     };
 
     /// <summary>Reads a JSON record; errors name the file and the line.</summary>
-    public static T ParseJson<T>(string json, string fileLabel)
+    public static T ParseJson<T>(string json, string fileLabel) where T : class => (T)ParseJson(json, typeof(T), fileLabel);
+
+    internal static object ParseJson(string json, Type type, string fileLabel)
     {
+        if (!JsonOptions.TryGetTypeInfo(type, out var info))
+            throw new AssetException($"{fileLabel}: {type.Name} is not a record type that is read from JSON");
         try
         {
-            return JsonSerializer.Deserialize<T>(json, JsonOptions)
-                   ?? throw new AssetException($"{fileLabel}: the file holds null instead of a {typeof(T).Name} record");
+            return JsonSerializer.Deserialize(json, info)
+                   ?? throw new AssetException($"{fileLabel}: the file holds null instead of a {type.Name} record");
         }
         catch (JsonException e)
         {

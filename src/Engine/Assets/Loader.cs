@@ -110,8 +110,7 @@ public static partial class Assets
             if (type == typeof(Font)) return MakeFont(key, path);
             if (type == typeof(string)) return File.ReadAllText(path);
             if (type == typeof(byte[])) return File.ReadAllBytes(path);
-            return typeof(Assets).GetMethod(nameof(ParseJson))!.MakeGenericMethod(type)
-                .Invoke(null, System.Reflection.BindingFlags.DoNotWrapExceptions, null, [File.ReadAllText(path), key], null)!;
+            return ParseJson(File.ReadAllText(path), type, key);
         }
 
         public bool Exists(string key, Type type)

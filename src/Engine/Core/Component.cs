@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Tarnveld.Engine;
 
 /// <summary>
@@ -8,8 +10,18 @@ namespace Tarnveld.Engine;
 /// <c>OnDisable</c> when it stops being active or enabled; <c>OnDestroy</c> at the end of the frame in
 /// which it or its object was destroyed (only if it had awoken).
 /// </summary>
+[DynamicallyAccessedMembers(ReflectedMembers)]
 public abstract class Component : EngineObject
 {
+    /// <summary>
+    /// What the engine reads of every component type by reflection, kept by the trimmer for each: the
+    /// constructor and fields template copies use, the methods the frame loop looks for.
+    /// </summary>
+    internal const DynamicallyAccessedMemberTypes ReflectedMembers =
+        DynamicallyAccessedMemberTypes.PublicParameterlessConstructor | DynamicallyAccessedMemberTypes.PublicFields
+        | DynamicallyAccessedMemberTypes.NonPublicFields | DynamicallyAccessedMemberTypes.PublicMethods
+        | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
     public GameObject gameObject { get; internal set; } = null!;
     public Transform transform => gameObject.transform;
 

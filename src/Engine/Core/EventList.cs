@@ -6,7 +6,7 @@ namespace Tarnveld.Engine;
 /// to the copied targets.
 /// </summary>
 [Serializable]
-public class EventList
+public class EventList : ICopiedRecord
 {
     private List<Action> _listeners = new();
 
@@ -36,7 +36,7 @@ public class EventList
 /// <see cref="EventList"/>; invoking allocates nothing, so a control may raise it every frame of a drag.
 /// </summary>
 [Serializable]
-public class EventList<T>
+public class EventList<T> : ICopiedRecord
 {
     private List<Action<T>> _listeners = new();
     private Action<T>[] _snapshot = [];

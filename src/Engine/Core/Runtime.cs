@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Tarnveld.Engine;
@@ -65,16 +66,17 @@ public sealed partial class Runtime
 
     private static readonly ConcurrentDictionary<Type, Calls> s_calls = new();
 
-    private static Calls CallsOf(Type t) => s_calls.GetOrAdd(t, static type =>
+    private static Calls CallsOf([DynamicallyAccessedMembers(Component.ReflectedMembers)] Type type)
     {
+        if (s_calls.TryGetValue(type, out var known)) return known;
         var c = Calls.None;
         if (Overrides(type, nameof(Behaviour.FixedUpdate))) c |= Calls.Fixed;
         if (Overrides(type, nameof(Behaviour.Update))) c |= Calls.Update;
         if (Overrides(type, nameof(Behaviour.LateUpdate))) c |= Calls.Late;
-        return c;
-    });
+        return s_calls[type] = c;
+    }
 
-    private static bool Overrides(Type type, string method) =>
+    private static bool Overrides([DynamicallyAccessedMembers(Component.ReflectedMembers)] Type type, string method) =>
         type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)?.DeclaringType != typeof(Behaviour);
 
     /// <summary>Wakes and enables a component whose object is active in a live scene.</summary>

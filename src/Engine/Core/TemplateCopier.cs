@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Tarnveld.Engine;
@@ -7,8 +8,9 @@ namespace Tarnveld.Engine;
 /// <summary>
 /// Copies an object tree. Each component is made fresh and gets the original's settings (public
 /// fields and fields marked [Setting]); references to objects and components inside the copied tree,
-/// including delegate targets, are redirected to their copies; plain [Serializable] values are copied
-/// deeply; everything else keeps its constructor default. The copy wakes only once it is complete.
+/// including delegate targets, are redirected to their copies; <see cref="ICopiedRecord"/> values are
+/// copied deeply; lists are filled into the list the fresh component made for itself; everything else
+/// keeps its constructor default. The copy wakes only once it is complete.
 /// </summary>
 internal static class TemplateCopier
 {
@@ -87,24 +89,36 @@ internal static class TemplateCopier
     {
         if (from is Behaviour) s_enabled.SetValue(to, s_enabled.GetValue(from));
         foreach (var f in SettingsOf(from.GetType()))
-            f.SetValue(to, Remap(f.GetValue(from), map));
+            f.SetValue(to, Remap(f.GetValue(from), f.GetValue(to), map));
     }
 
-    private static FieldInfo[] SettingsOf(Type type) => s_fields.GetOrAdd(type, static t =>
+    private static FieldInfo[] SettingsOf([DynamicallyAccessedMembers(Component.ReflectedMembers)] Type type)
     {
+        if (s_fields.TryGetValue(type, out var known)) return known;
         var list = new List<FieldInfo>();
-        for (var k = t; k is not null && k != typeof(Component) && k != typeof(Behaviour); k = k.BaseType)
+        foreach (var f in DeclaredFieldsUpTo(type, typeof(Behaviour)))
         {
-            foreach (var f in k.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-            {
-                if (f.IsInitOnly || f.IsDefined(typeof(NonSettingAttribute))) continue;
-                if (f.IsPublic || f.IsDefined(typeof(SettingAttribute))) list.Add(f);
-            }
+            if (f.IsInitOnly || f.IsDefined(typeof(NonSettingAttribute))) continue;
+            if (f.IsPublic || f.IsDefined(typeof(SettingAttribute))) list.Add(f);
         }
-        return list.ToArray();
-    });
+        return s_fields[type] = list.ToArray();
+    }
 
-    private static object? Remap(object? value, Dictionary<object, object> map)
+    /// <summary>The instance fields of a type and its bases, stopping below <paramref name="stop"/> (and Component).</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification =
+        "every class walked derives from Component or implements ICopiedRecord, whose annotations keep each one's fields")]
+    private static IEnumerable<FieldInfo> DeclaredFieldsUpTo([DynamicallyAccessedMembers(ICopiedRecord.Members)] Type type, Type stop)
+    {
+        for (Type? k = type; k is not null && k != stop && k != typeof(Component) && k != typeof(object); k = k.BaseType)
+        {
+            if (stop == typeof(object) && !typeof(ICopiedRecord).IsAssignableFrom(k)) yield break;
+            foreach (var f in k.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                yield return f;
+        }
+    }
+
+    /// <summary>The value a copy gets for <paramref name="value"/>; <paramref name="fresh"/> is what the copy holds already.</summary>
+    private static object? Remap(object? value, object? fresh, Dictionary<object, object> map)
     {
         switch (value)
         {
@@ -118,31 +132,37 @@ internal static class TemplateCopier
                 return RemapDelegate(d, map);
             case Array a:
             {
+                var copy = (Array)a.Clone();
                 var et = a.GetType().GetElementType()!;
-                if (et.IsPrimitive || et.IsEnum) return a.Clone();
-                var copy = Array.CreateInstance(et, a.Length);
-                for (var i = 0; i < a.Length; i++) copy.SetValue(Remap(a.GetValue(i), map), i);
+                if (et.IsPrimitive || et.IsEnum) return copy;
+                for (var i = 0; i < a.Length; i++) copy.SetValue(Remap(a.GetValue(i), null, map), i);
                 return copy;
             }
             case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
             {
-                var copy = (IList)Activator.CreateInstance(value.GetType())!;
-                foreach (var item in list) copy.Add(Remap(item, map));
+                // the fresh object's own list, made by its field initializer, takes the items
+                if (fresh is not IList copy || fresh.GetType() != value.GetType() || ReferenceEquals(fresh, value))
+                    throw new InvalidOperationException($"A {TypeName(value.GetType())} setting can be copied only into a list of its own: give the field an initializer");
+                copy.Clear();
+                foreach (var item in list) copy.Add(Remap(item, null, map));
                 return copy;
             }
+            case ICopiedRecord record:
+                return CopyRecord(record, map);
         }
-        var type = value.GetType();
-        // [Serializable] is only read as a marker of plain records here, nothing is serialized
-#pragma warning disable SYSLIB0050
-        if (type.IsValueType || (type.Attributes & TypeAttributes.Serializable) == 0 || type.GetConstructor(Type.EmptyTypes) is null) return value;
-#pragma warning restore SYSLIB0050
-        // a plain serializable record: copy it field by field
+        return value;
+    }
+
+    private static object CopyRecord(ICopiedRecord record, Dictionary<object, object> map)
+    {
+        var type = record.GetType();
         var clone = Activator.CreateInstance(type)!;
-        for (var k = type; k is not null && k != typeof(object); k = k.BaseType)
-            foreach (var f in k.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                if (!f.IsInitOnly) f.SetValue(clone, Remap(f.GetValue(value), map));
+        foreach (var f in DeclaredFieldsUpTo(type, typeof(object)))
+            if (!f.IsInitOnly) f.SetValue(clone, Remap(f.GetValue(record), f.GetValue(clone), map));
         return clone;
     }
+
+    private static string TypeName(Type t) => t.IsGenericType ? $"{t.Name[..t.Name.IndexOf('`')]}<{string.Join(", ", t.GetGenericArguments().Select(TypeName))}>" : t.Name;
 
     private static Delegate? RemapDelegate(Delegate d, Dictionary<object, object> map)
     {

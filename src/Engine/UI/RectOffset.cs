@@ -2,7 +2,7 @@ namespace Tarnveld.Engine.UI;
 
 /// <summary>Padding on the four sides of a rectangle, in canvas units.</summary>
 [Serializable]
-public sealed class RectOffset
+public sealed class RectOffset : ICopiedRecord
 {
     public int left, right, top, bottom;
 

@@ -2,7 +2,7 @@ using Tarnveld.Engine;
 
 /// <summary>How one sound is played: which clip, after what delay, how loud, how fast and whether it loops.</summary>
 [Serializable]
-public sealed class AudioClipSettings
+public sealed class AudioClipSettings : ICopiedRecord
 {
     public AudioClip? clip;
 

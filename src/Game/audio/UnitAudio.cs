@@ -6,7 +6,7 @@ namespace Kelm.Tarnveld;
 public sealed class UnitAudio : Behaviour
 {
     [Serializable]
-    public sealed class Data
+    public sealed class Data : ICopiedRecord
     {
         public string Key = "";
         public AudioClipSettings stateClip = new();

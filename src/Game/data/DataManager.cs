@@ -15,7 +15,7 @@ public sealed class DataManager
 {
     /// <summary>The save record. Its fields are stored by name in this order: keep them plain.</summary>
     [Serializable]
-    public sealed class Save
+    public sealed class Save : ICopiedRecord
     {
         public ModeData[] Modes = [];
 

@@ -2,7 +2,7 @@ using Tarnveld.Engine;
 
 /// <summary>A connection point of a level part and whether another part was attached there.</summary>
 [Serializable]
-public sealed class LevelNode
+public sealed class LevelNode : ICopiedRecord
 {
     public Transform? node;
     public bool Connected;

@@ -1,3 +1,4 @@
+using Tarnveld.Engine;
 /// <summary>The limits a level can have; any combination.</summary>
 [Flags]
 public enum MissionType
@@ -16,7 +17,7 @@ public enum ObjectiveType
 
 /// <summary>What an objective asks for, and the payload of a done action ("Animal" or "Weak Point").</summary>
 [Serializable]
-public sealed class MissionTarget
+public sealed class MissionTarget : ICopiedRecord
 {
     public const string AnimalId = "Animal";
     public const string WeakPointId = "Weak Point";

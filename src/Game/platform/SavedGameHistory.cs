@@ -194,7 +194,7 @@ internal sealed class SavedGameHistory(Func<string, string> folderOf)
             else if (new FileInfo(path).Length > MaxMetaBytes) problem = $"it is larger than {MaxMetaBytes} bytes";
             else
             {
-                var meta = JsonSerializer.Deserialize<StoredMeta>(File.ReadAllText(path), MetaJson);
+                var meta = JsonSerializer.Deserialize(File.ReadAllText(path), GameJson.Default.StoredMeta);
                 if (meta is not null && meta.version == version) return new SavedGameMetadata(game, version, meta.description ?? "", meta.savedAtUtc);
                 problem = "it belongs to another version";
             }
@@ -222,7 +222,7 @@ internal sealed class SavedGameHistory(Func<string, string> folderOf)
             version = meta.Version,
             description = meta.Description,
             savedAtUtc = meta.LastModifiedTimestamp,
-        }, MetaJson));
+        }, GameJson.Default.StoredMeta));
 
     /// <summary>The version number a file of the history starts with ("000007.dat", "000007-20260101-120000.meta.json").</summary>
     private static bool TryNumber(string fileName, out int number)
@@ -233,12 +233,10 @@ internal sealed class SavedGameHistory(Func<string, string> folderOf)
         return digits >= 6 && int.TryParse(fileName.AsSpan(0, digits), NumberStyles.None, CultureInfo.InvariantCulture, out number) && number > 0;
     }
 
-    private sealed class StoredMeta
+    internal sealed class StoredMeta
     {
         public int version;
         public string? description;
         public DateTime savedAtUtc;
     }
-
-    private static readonly JsonSerializerOptions MetaJson = new() { IncludeFields = true };
 }

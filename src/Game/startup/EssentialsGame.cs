@@ -114,17 +114,20 @@ public static class EssentialsGame
         {
             if (!go.Alive()) continue;
             foreach (var component in go.GetComponents<Behaviour>())
-            {
                 foreach (var (type, datum) in Data)
-                {
-                    if (!type.IsInstanceOfType(component)) continue;
-                    foreach (var method in type.GetMethods(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance))
-                    {
-                        var parameters = method.GetParameters();
-                        if (parameters.Length == 1 && parameters[0].ParameterType.IsInstanceOfType(datum)) method.Invoke(component, [datum]);
-                    }
-                }
-            }
+                    if (type.IsInstanceOfType(component)) HandOver(component, type, datum);
+        }
+    }
+
+    /// <summary>Calls each public method of <paramref name="type"/> on the component that takes the datum.</summary>
+    private static void HandOver(Behaviour component, Type type, object datum)
+    {
+        // the component's own type lists its methods for the trimmer; the shared type's are those it introduced or inherited
+        foreach (var method in component.GetType().GetMethods(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance))
+        {
+            if (method.GetBaseDefinition().DeclaringType is not { } declaring || !declaring.IsAssignableFrom(type)) continue;
+            var parameters = method.GetParameters();
+            if (parameters.Length == 1 && parameters[0].ParameterType.IsInstanceOfType(datum)) method.Invoke(component, [datum]);
         }
     }
 

@@ -4,7 +4,7 @@ namespace Kelm.Tarnveld.Essentials.Loaders;
 
 /// <summary>A boot step that places a copy of one of the game settings' resources at the world origin.</summary>
 [Serializable]
-public sealed class TemplateInstantiator : IEssentialsLoader
+public sealed class TemplateInstantiator : IEssentialsLoader, ICopiedRecord
 {
     /// <summary>Position of the template in <see cref="EssentialsGame.GameResources"/>.</summary>
     public int Index;

@@ -1,7 +1,21 @@
+using System.Text.Json.Serialization;
+
 namespace Tarnveld.Engine.Tests.Assets;
+
+[JsonSourceGenerationOptions(IncludeFields = true)]
+[JsonSerializable(typeof(AssetTests.Story))]
+internal sealed partial class AssetTestJson : JsonSerializerContext;
 
 public sealed class AssetTests : IDisposable
 {
+    static AssetTests() => Engine.Assets.AddJsonTypes(AssetTestJson.Default);
+
+    /// <summary>A record type no context lists.</summary>
+    public sealed class Unlisted
+    {
+        public string title = "";
+    }
+
     private readonly string _root = Directory.CreateTempSubdirectory("tarnveld-assets").FullName;
 
     public void Dispose() => Directory.Delete(_root, true);
@@ -60,6 +74,17 @@ public sealed class AssetTests : IDisposable
         Assert.Contains("records/bad.json", h.Error);
         Assert.Contains(expected, h.Error);
         Assert.Throws<AssetException>(() => Engine.Assets.Load<Story>("records/bad.json"));
+    }
+
+    [Fact]
+    public void A_record_type_no_context_lists_fails_with_the_file_instead_of_reading_by_reflection()
+    {
+        var host = Setup();
+        File.WriteAllText(Path.Combine(_root, "records/story.json"), "{ \"title\": \"Bear\" }");
+        var h = Engine.Assets.LoadAsync<Unlisted>("records/story.json");
+        host.Step();
+        Assert.Equal(AsyncStatus.Failed, h.Status);
+        Assert.Equal("records/story.json: Unlisted is not a record type that is read from JSON", h.Error);
     }
 
     [Theory]

@@ -12,7 +12,7 @@ public sealed class Bot
 
 /// <summary>The creature of one level: its kind, size, health and when it starts chasing.</summary>
 [Serializable]
-public sealed class BotInfo
+public sealed class BotInfo : ICopiedRecord
 {
     public Bot prototype = new();
     public float scale = 1f;

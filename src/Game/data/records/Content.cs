@@ -20,7 +20,7 @@ public sealed class Content
 }
 
 [Serializable]
-public sealed class StoryInfo
+public sealed class StoryInfo : ICopiedRecord
 {
     public string ID = "";
     public AssetReference IconTexture = new();
@@ -30,7 +30,7 @@ public sealed class StoryInfo
 }
 
 [Serializable]
-public sealed class LevelInfo
+public sealed class LevelInfo : ICopiedRecord
 {
     public string ID = "";
     public string description = "";

@@ -1,7 +1,8 @@
+using Tarnveld.Engine;
 using Ferrow.Utils;
 
 [Serializable]
-public sealed class Creditsinfo
+public sealed class Creditsinfo : ICopiedRecord
 {
     public string authority = "";
     public string AuthorityUrl = "";

@@ -17,7 +17,7 @@ namespace Kelm.Tarnveld
     }
 
     [Serializable]
-    public sealed class Loader
+    public sealed class Loader : ICopiedRecord
     {
         public bool Enabled = true;
         public IEssentialsLoader? Logic;

@@ -1,3 +1,4 @@
+using Tarnveld.Engine;
 // What the menus need to know of a story, a shop item or any selectable panel.
 
 public sealed class StoryUIStatus : IIdentificated
@@ -14,7 +15,7 @@ public sealed class ShopUIStatus : IIdentificated
 }
 
 [Serializable]
-public sealed class SelectableStatus
+public sealed class SelectableStatus : ICopiedRecord
 {
     public string ID = "";
     public bool description1;

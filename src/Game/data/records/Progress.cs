@@ -1,8 +1,9 @@
+using Tarnveld.Engine;
 // The player's progress. These records are written field by field into the save files: keep the
 // fields plain, in this order, and under these names.
 
 [Serializable]
-public sealed class ModeData
+public sealed class ModeData : ICopiedRecord
 {
     /// <summary>Equals the ID of the story at the same position.</summary>
     public string ID = "";
@@ -12,7 +13,7 @@ public sealed class ModeData
 }
 
 [Serializable]
-public sealed class LevelData
+public sealed class LevelData : ICopiedRecord
 {
     /// <summary>Equals the ID of the level catalogue entry at the same position.</summary>
     public string ID = "";
@@ -21,7 +22,7 @@ public sealed class LevelData
 }
 
 [Serializable]
-public sealed class SavePurchasableItem
+public sealed class SavePurchasableItem : ICopiedRecord
 {
     public string ID = "";
     public bool purchased;

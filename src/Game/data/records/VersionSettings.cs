@@ -1,5 +1,6 @@
+using Tarnveld.Engine;
 [Serializable]
-public sealed class Version
+public sealed class Version : ICopiedRecord
 {
     public int Major;
     public int Feature;

@@ -4,7 +4,7 @@ namespace Kelm.Weapons;
 
 /// <summary>What the weapon supply keeps per shop item: its template and damage.</summary>
 [Serializable]
-public sealed class WeaponInitData
+public sealed class WeaponInitData : ICopiedRecord
 {
     public AssetReference TemplateReference = new();
     public GameObject? template;

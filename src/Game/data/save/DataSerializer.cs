@@ -8,7 +8,8 @@ using Tarnveld.Engine;
 public static class DataSerializer
 {
     /// <summary>The record types a save may hold; nothing else is ever built from a file.</summary>
-    internal static readonly Type[] RecordTypes = [typeof(DataManager.Save), typeof(ModeData), typeof(LevelData), typeof(SavePurchasableItem)];
+    internal static readonly SaveRecordType[] RecordTypes =
+        [SaveRecordType.Of<DataManager.Save>(), SaveRecordType.Of<ModeData>(), SaveRecordType.Of<LevelData>(), SaveRecordType.Of<SavePurchasableItem>()];
 
     /// <summary>Writes the file through a temporary one, so a failed write leaves the old file whole.</summary>
     public static void WriteBinaryFile<T>(T savings, string path) where T : class => AtomicFile.WriteAllBytes(path, Serialize(savings));
@@ -26,7 +27,7 @@ public static class DataSerializer
         }
     }
 
-    public static byte[] Serialize<T>(T savings) where T : class => NrbfWriter.Write(savings);
+    public static byte[] Serialize<T>(T savings) where T : class => NrbfWriter.Write(savings, RecordTypes);
 
     public static T? Deserialize<T>(byte[] data) where T : class
     {

@@ -14,16 +14,16 @@ internal sealed class NrbfReader
     public const int MaxArrayLength = 4096;
     public const int MaxStringLength = 4096;
 
-    private readonly Type[] _recordTypes;
+    private readonly SaveRecordType[] _recordTypes;
     private readonly Dictionary<SerializationRecordId, object> _built = new();
 
-    private NrbfReader(Type[] recordTypes) => _recordTypes = recordTypes;
+    private NrbfReader(SaveRecordType[] recordTypes) => _recordTypes = recordTypes;
 
     /// <summary>
     /// The root of the stream as <paramref name="rootType"/>. Every way the stream can be wrong ends in
     /// an <see cref="InvalidDataException"/> that says what is wrong.
     /// </summary>
-    public static object? Read(Stream stream, Type rootType, Type[] recordTypes)
+    public static object? Read(Stream stream, Type rootType, SaveRecordType[] recordTypes)
     {
         try
         {
@@ -50,8 +50,11 @@ internal sealed class NrbfReader
         if (type == typeof(string)) return String(record);
         if (type == typeof(object)) return Boxed(record);
         if (type == typeof(Dictionary<string, object>)) return Dictionary(record);
-        if (type.IsArray) return Array(record, type.GetElementType()!);
-        if (System.Array.IndexOf(_recordTypes, type) >= 0) return Class(record, type);
+        foreach (var rt in _recordTypes)
+        {
+            if (rt.type == type) return Class(record, rt);
+            if (rt.arrayType == type) return Array(record, rt);
+        }
         throw new InvalidDataException($"it holds a {type.Name}, which saves do not store");
     }
 
@@ -74,10 +77,10 @@ internal sealed class NrbfReader
             case PrimitiveTypeRecord<int> or PrimitiveTypeRecord<bool>:
                 return ((PrimitiveTypeRecord)record).Value;
         }
-        foreach (var type in _recordTypes)
+        foreach (var rt in _recordTypes)
         {
-            if (record.TypeNameMatches(type)) return Value(record, type);
-            if (record.TypeNameMatches(type.MakeArrayType())) return Value(record, type.MakeArrayType());
+            if (record.TypeNameMatches(rt.type)) return Value(record, rt.type);
+            if (record.TypeNameMatches(rt.arrayType)) return Value(record, rt.arrayType);
         }
         throw new InvalidDataException($"it holds a {record.TypeName.FullName}, which saves do not store");
     }
@@ -99,14 +102,14 @@ internal sealed class NrbfReader
         return result;
     }
 
-    private Array Array(SerializationRecord record, Type element)
+    private Array Array(SerializationRecord record, SaveRecordType element)
     {
-        if (!record.TypeNameMatches(element.MakeArrayType())) throw Mismatch(record, element.MakeArrayType());
+        if (!record.TypeNameMatches(element.arrayType)) throw Mismatch(record, element.arrayType);
         var items = Elements(record);
-        var result = System.Array.CreateInstance(element, items.Length);
+        var result = element.CreateArray(items.Length);
         _built[record.Id] = result;
         for (var i = 0; i < items.Length; i++)
-            result.SetValue(Value(items[i], element), i);
+            result.SetValue(Value(items[i], element.type), i);
         return result;
     }
 
@@ -117,12 +120,12 @@ internal sealed class NrbfReader
         return array.GetArray(allowNulls: true);
     }
 
-    private object Class(SerializationRecord record, Type type)
+    private object Class(SerializationRecord record, SaveRecordType type)
     {
-        if (record is not ClassRecord c || !c.TypeNameMatches(type)) throw Mismatch(record, type);
-        var result = Activator.CreateInstance(type)!;
+        if (record is not ClassRecord c || !c.TypeNameMatches(type.type)) throw Mismatch(record, type.type);
+        var result = type.Create();
         _built[c.Id] = result;
-        foreach (var field in NrbfWriter.Fields(type))
+        foreach (var field in type.fields)
             field.SetValue(result, Member(c, field));
         return result;
     }

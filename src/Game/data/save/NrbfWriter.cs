@@ -64,20 +64,29 @@ internal sealed class NrbfWriter
     private readonly Dictionary<Assembly, int> _libraries = new();
     private int _pairMetadata;
 
-    private NrbfWriter(Stream stream) => _out = new BinaryWriter(stream, Encoding.UTF8, leaveOpen: true);
+    private readonly SaveRecordType[] _recordTypes;
 
-    /// <summary>Writes <paramref name="root"/> as one stream; unsupported members throw <see cref="NotSupportedException"/>.</summary>
-    public static void Write(Stream stream, object root)
+    private NrbfWriter(Stream stream, SaveRecordType[] recordTypes)
     {
-        var writer = new NrbfWriter(stream);
+        _out = new BinaryWriter(stream, Encoding.UTF8, leaveOpen: true);
+        _recordTypes = recordTypes;
+    }
+
+    /// <summary>
+    /// Writes <paramref name="root"/> as one stream; classes other than <paramref name="recordTypes"/> and
+    /// unsupported members throw <see cref="NotSupportedException"/>.
+    /// </summary>
+    public static void Write(Stream stream, object root, SaveRecordType[] recordTypes)
+    {
+        var writer = new NrbfWriter(stream, recordTypes);
         writer.WriteGraph(root);
         writer._out.Flush();
     }
 
-    public static byte[] Write(object root)
+    public static byte[] Write(object root, SaveRecordType[] recordTypes)
     {
         using var buffer = new MemoryStream();
-        Write(buffer, root);
+        Write(buffer, root, recordTypes);
         return buffer.ToArray();
     }
 
@@ -186,7 +195,7 @@ internal sealed class NrbfWriter
     private void WriteArray(int id, Array array)
     {
         var element = array.GetType().GetElementType()!;
-        if (array.Rank != 1 || !IsRecordType(element))
+        if (array.Rank != 1 || SaveRecordType.Find(_recordTypes, element) is null)
             throw new NotSupportedException($"Cannot save an array of {element.Name}: only arrays of save records are stored");
         var library = Library(element.Assembly);
         _out.Write((byte)RecordType.BinaryArray);
@@ -204,8 +213,8 @@ internal sealed class NrbfWriter
     private void WriteClass(int id, object value)
     {
         var type = value.GetType();
-        if (!IsRecordType(type)) throw new NotSupportedException($"Cannot save a {type.Name}: it is not a serializable record");
-        var fields = Fields(type);
+        var fields = SaveRecordType.Find(_recordTypes, type)?.fields
+                     ?? throw new NotSupportedException($"Cannot save a {type.Name}: it is not a serializable record");
         if (_classMetadata.TryGetValue(type, out var metadata))
         {
             _out.Write((byte)RecordType.ClassWithId);
@@ -330,28 +339,17 @@ internal sealed class NrbfWriter
         return id;
     }
 
-    private static BinaryType MemberType(Type type)
+    private BinaryType MemberType(Type type)
     {
         if (type == typeof(bool) || type == typeof(int)) return BinaryType.Primitive;
         if (type == typeof(string)) return BinaryType.String;
         if (type == typeof(object)) return BinaryType.Object;
-        if (IsRecordType(type) || (type.IsArray && IsRecordType(type.GetElementType()!))) return BinaryType.Class;
+        foreach (var rt in _recordTypes)
+            if (rt.type == type || rt.arrayType == type) return BinaryType.Class;
         throw new NotSupportedException($"Cannot save a member of type {type.Name}");
     }
 
     private static PrimitiveType PrimitiveOf(Type type) => type == typeof(bool) ? PrimitiveType.Boolean : PrimitiveType.Int32;
-
-    internal static bool IsRecordType(Type type) =>
-        type.IsClass && !type.IsAbstract && !type.IsArray && type.IsDefined(typeof(SerializableAttribute), false)
-        && !typeof(IEnumerable).IsAssignableFrom(type);
-
-    /// <summary>The stored fields of a record, in declaration order.</summary>
-    internal static FieldInfo[] Fields(Type type)
-    {
-        var fields = type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
-        Array.Sort(fields, static (a, b) => a.MetadataToken.CompareTo(b.MetadataToken));
-        return Array.FindAll(fields, static f => !f.IsDefined(typeof(NonSerializedAttribute), false));
-    }
 
     /// <summary>A prime bucket count for the dictionary, as the formatter would store it.</summary>
     private static int HashSize(int count)

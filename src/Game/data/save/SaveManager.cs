@@ -58,7 +58,7 @@ public static class SaveManager
             throw new InvalidDataException($"{path}: the file is larger than {NrbfReader.MaxStreamBytes} bytes");
         try
         {
-            return JsonSerializer.Deserialize<DataManager.Save>(File.ReadAllText(path), JsonOptions)
+            return JsonSerializer.Deserialize(File.ReadAllText(path), GameJson.Default.Save)
                    ?? throw new InvalidDataException($"{path}: the file holds null instead of a save");
         }
         catch (JsonException e)
@@ -67,8 +67,6 @@ public static class SaveManager
             throw new InvalidDataException($"{path}{line}: {e.Message}", e);
         }
     }
-
-    private static readonly JsonSerializerOptions JsonOptions = new() { IncludeFields = true };
 
     private static T? Entry<T>(Dictionary<string, object> stored, string key, string path, bool optional)
     {

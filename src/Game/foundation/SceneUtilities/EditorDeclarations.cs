@@ -8,7 +8,7 @@ public sealed class EnumFlagsAttribute : Attribute;
 
 /// <summary>Two click-event lists shown side by side in an editor.</summary>
 [Serializable]
-public sealed class InspectorDoubleButtonEvent
+public sealed class InspectorDoubleButtonEvent : ICopiedRecord
 {
     public EventList action1 = new();
     public EventList action2 = new();

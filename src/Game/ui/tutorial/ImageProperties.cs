@@ -4,7 +4,7 @@ namespace Kelm.Tutorial;
 
 /// <summary>A tutorial picture: which sprite, where it sits when it has no marker, and its size.</summary>
 [Serializable]
-public sealed class ImageProperties
+public sealed class ImageProperties : ICopiedRecord
 {
     public AssetReference? IconReference;
     public Vector3 position;
