@@ -75,7 +75,7 @@ public sealed class XClientTests : IDisposable
             for (var step = 0; step < 3; step++) Click(640, 659, 0.8); // the tutorial's OK
             XDo("key", "--window", window, "Escape");
             Thread.Sleep(800);
-            Click(640, 580, 3); // the pause menu's Menu button
+            Click(640, 527, 3); // the pause menu's Menu button
         }
         finally
         {
@@ -84,7 +84,7 @@ public sealed class XClientTests : IDisposable
             if (!game.WaitForExit(TimeSpan.FromSeconds(30))) game.Kill();
         }
         using var summary = JsonDocument.Parse(File.ReadAllText(report));
-        var why = $"log:\n{LogText()}\nstderr:\n{stderr.Result}";
+        var why = $"report:\n{File.ReadAllText(report)}\nlog:\n{LogText()}";
         Assert.True(summary.RootElement.GetProperty("levelsStarted").GetInt32() == 1, why);
         Assert.True(summary.RootElement.GetProperty("scene").GetString() == "Menu", why);
         _ = stdout.Result;
