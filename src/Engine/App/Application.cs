@@ -34,6 +34,12 @@ public static class Application
     /// <summary>The data folder a run with this override (or none) will use; needs no running world.</summary>
     public static string DataPathFor(string? dataDir) => dataDir is null ? DefaultDataPath() : Path.GetFullPath(dataDir);
 
+    /// <summary>
+    /// Folder for what the game can always make again (rasterised art, rendered sound): the user's cache
+    /// folder, or a "Cache" folder inside the data folder when one is given; needs no running world.
+    /// </summary>
+    public static string CachePathFor(string? dataDir) => dataDir is null ? DefaultCachePath() : Path.Combine(Path.GetFullPath(dataDir), "Cache");
+
     public static void SetDataDirectory(string? dir) => S.dataDirOverride = dir is null ? null : Path.GetFullPath(dir);
 
     public static int targetFrameRate
@@ -109,6 +115,17 @@ public static class Application
             return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Library", "Application Support", identifier);
         var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
         var root = string.IsNullOrEmpty(xdg) ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share") : xdg;
+        return Path.Combine(root, productName);
+    }
+
+    private static string DefaultCachePath()
+    {
+        if (OperatingSystem.IsWindows())
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), companyName, productName, "Cache");
+        if (OperatingSystem.IsMacOS())
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Library", "Caches", identifier);
+        var xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
+        var root = string.IsNullOrEmpty(xdg) ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache") : xdg;
         return Path.Combine(root, productName);
     }
 

@@ -8,8 +8,15 @@ public sealed class HeadlessRasterizer : IRasterizer
 {
     public RasterImage Rasterize(string svg, float scale, string label)
     {
+        var (w, h) = PixelSize(svg, scale, label);
+        return new RasterImage(w, h, null);
+    }
+
+    /// <summary>The texture size of the art at a scale: its SVG size scaled and rounded up, at least one pixel.</summary>
+    public static (int width, int height) PixelSize(string svg, float scale, string label)
+    {
         var (w, h) = SvgSize(svg, label);
-        return new RasterImage(Math.Max(1, (int)MathF.Ceiling(w * scale)), Math.Max(1, (int)MathF.Ceiling(h * scale)), null);
+        return (Math.Max(1, (int)MathF.Ceiling(w * scale)), Math.Max(1, (int)MathF.Ceiling(h * scale)));
     }
 
     /// <summary>The SVG's size in its own pixels; throws <see cref="AssetException"/> naming the file when unreadable.</summary>
