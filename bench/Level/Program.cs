@@ -42,7 +42,7 @@ void Hunt(int frames)
 {
     RunReport.autoplay = true;
     SceneManager.LoadScene(GameScene.Name);
-    var result = FrameTiming.Measure(host, 240, frames);
+    var result = FrameTiming.Measure(host, 240, frames, loading: static () => RunReport.levelLoading);
     Console.WriteLine($"level frames: {frames} after 240 of warm-up; levels started {RunReport.levelsStarted}, won {RunReport.levelsWon}, failed {RunReport.levelsFailed}");
     FrameTiming.Print(result);
 }

@@ -93,13 +93,14 @@ internal sealed class GameRunner
     {
         window?.BeforeFrame();
         var dt = window?.FrameTime ?? EngineHost.DefaultFrameTime;
+        var loading = RunReport.levelLoading;
         var bytes = GC.GetAllocatedBytesForCurrentThread();
         var t0 = Stopwatch.GetTimestamp();
         host.Step(dt);
         var ticks = Stopwatch.GetTimestamp() - t0;
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
         // the game's share of the frame: drawing and waiting for the display are the renderer's
-        stats.Add(ticks - (renderer?.LastFrameTicks ?? 0), bytes);
+        stats.Add(ticks - (renderer?.LastFrameTicks ?? 0), bytes, loading || RunReport.levelLoading);
     }
 
     private void OnSignal(PosixSignalContext context)

@@ -12,6 +12,12 @@ public static class RunReport
     public static bool autoplay;
 
     public static int levelsStarted;
+
+    /// <summary>
+    /// True from the moment a level is asked for (its scene loaded, or the level played again) until
+    /// it has started: the report counts what these frames allocate apart from play.
+    /// </summary>
+    public static bool levelLoading;
     public static int levelsWon;
     public static int levelsFailed;
 
