@@ -57,6 +57,8 @@ internal sealed class GameRunner
             var last = o.Frames is { } limit && stats.Frames + 1 >= limit;
             if (last && o.Screenshot is { } shot) renderer!.CaptureNextFrame(shot);
             Frame(host, window, renderer, stats);
+            if (RunReport.artReadyMs is null && baker is { Preloading: false }) RunReport.artReadyMs = RunReport.SinceStartMs();
+            if (RunReport.soundsReadyMs is null && SoundBank.IsReady) RunReport.soundsReadyMs = RunReport.SinceStartMs();
             if (start.Status == AsyncStatus.Failed) throw new FatalError(start.Error ?? $"the scene '{firstScene}' could not be loaded");
             if (last) break;
         }

@@ -24,11 +24,15 @@ public static class RunReport
     /// <summary>Milliseconds from process start to the first frame in which the menu took input; null until then.</summary>
     public static double? bootMs { get; private set; }
 
+    /// <summary>Milliseconds from process start until the art loaded behind the logo was made and sent, and until every sound was made.</summary>
+    public static double? artReadyMs, soundsReadyMs;
+
     /// <summary>Records the boot time; only the first call counts.</summary>
-    public static void MarkMenuInteractive()
+    public static void MarkMenuInteractive() => bootMs ??= SinceStartMs();
+
+    public static double SinceStartMs()
     {
-        if (bootMs is not null) return;
         using var self = Process.GetCurrentProcess();
-        bootMs = (DateTime.Now - self.StartTime).TotalMilliseconds;
+        return (DateTime.Now - self.StartTime).TotalMilliseconds;
     }
 }
