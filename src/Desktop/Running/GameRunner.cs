@@ -72,6 +72,7 @@ internal sealed class GameRunner
         host.Shutdown();
         (audio as IDisposable)?.Dispose();
         if (o.Report is { } report) ReportWriter.Write(report, stats, SceneManager.GetActiveScene()?.name);
+        if (baker is not null) Log.Info($"Art: {baker.Rasterized} pictures drawn, {baker.ReadFromCache} read from the cache");
         Log.Info($"{Application.productName} ended after {stats.Frames} frames");
         if (o.Screenshot is { } file && renderer!.CaptureWritten != true)
             throw new FatalError($"the screenshot could not be written to {file}");
