@@ -23,9 +23,8 @@ public abstract class Collider2D : Behaviour
     internal Rigidbody2D? attachedBody;
     internal Body? ownBody;
     internal readonly List<Fixture> fixtures = new(1);
-    // the fixtures as the kinematic overlap pass numbered shapesPass placed them
-    internal readonly WorldShape[] worldShapes = [new(), new(), new()];
-    internal int shapesPass;
+    // where the kinematic overlap pass numbered shapesPass placed the fixtures' shapes in its list
+    internal int shapesPass, shapesAt;
     internal int syncedVersion;
     internal int appliedLayer = -1;
     internal bool shapeDirty;

@@ -31,6 +31,9 @@ public sealed partial class Physics2DModule
     private readonly List<(Fixture fixture, AABB box)> _ownShapes = new();
     private readonly QueryReportFixtureDelegate _collectCandidate;
     private readonly WorldShape _sweptShape = new(), _otherShape = new();
+    // the shapes placed in this pass, reused from pass to pass
+    private readonly List<WorldShape> _placed = new();
+    private int _placedCount;
 
     private bool CollectCandidate(Fixture f)
     {
@@ -41,6 +44,7 @@ public sealed partial class Physics2DModule
     private void FindKinematicContacts()
     {
         _overlapPass++;
+        _placedCount = 0;
         for (var i = 0; i < _bodies.Count; i++)
         {
             var rb = _bodies[i];
@@ -66,7 +70,7 @@ public sealed partial class Physics2DModule
             var fixtures = rb.colliders[k].fixtures;
             for (var j = 0; j < fixtures.Count; j++)
             {
-                var b = BoxOf(fixtures[j], j);
+                var b = Place(fixtures[j], j).box;
                 if (own.Count == 0) box = b;
                 else box.Combine(ref b);
                 own.Add((fixtures[j], b));
@@ -83,7 +87,7 @@ public sealed partial class Physics2DModule
             var otherType = o.Body.BodyType;
             // a dynamic body's contacts are Aether's own
             if (otherType == BodyType.Dynamic) continue;
-            var otherBox = BoxOf(o, -1);
+            var otherBox = Place(o, -1).box;
             for (var k = 0; k < own.Count; k++)
             {
                 var (f, ownBox) = own[k];
@@ -93,7 +97,7 @@ public sealed partial class Physics2DModule
                 if (otherType == BodyType.Kinematic && other.id < mine.id) continue;
                 if (!f.IsSensor && !o.IsSensor && (otherType == BodyType.Static || !SolidKinematicPair(rb, o.Body))) continue;
                 if (!ShouldCollide(f, o) || !AABB.TestOverlap(ref ownBox, ref otherBox)) continue;
-                if (!Overlaps(f.Shape, WorldShape(f), o.Shape, WorldShape(o))) continue;
+                if (!Overlaps(f.Shape, Placed(f), o.Shape, Placed(o))) continue;
                 ref var seen = ref CollectionsMarshal.GetValueRefOrAddDefault(_kinematicOverlaps, new ShapePair(f, o), out var known);
                 seen = _overlapPass;
                 if (!known) BeginOverlap(f, o);
@@ -170,22 +174,27 @@ public sealed partial class Physics2DModule
     // Fixture.GetAABB keeps the box of where the shape was made, so it is computed from the body's pose,
     // once per pass for all of a collider's shapes with their corners in world space (bodies do not
     // move during the pass)
-    private AABB BoxOf(Fixture f, int index)
+    private WorldShape Place(Fixture f, int index)
     {
         var c = (Collider2D)f.Tag;
         if (c.shapesPass != _overlapPass)
         {
             c.shapesPass = _overlapPass;
-            for (var i = 0; i < c.fixtures.Count; i++) c.worldShapes[i].Place(c.fixtures[i]);
+            c.shapesAt = _placedCount;
+            for (var i = 0; i < c.fixtures.Count; i++)
+            {
+                if (_placedCount == _placed.Count) _placed.Add(new WorldShape());
+                _placed[_placedCount++].Place(c.fixtures[i]);
+            }
         }
-        return c.worldShapes[index >= 0 ? index : c.fixtures.IndexOf(f)].box;
+        return _placed[c.shapesAt + (index >= 0 ? index : c.fixtures.IndexOf(f))];
     }
 
-    /// <summary>The shape of a fixture as the pass placed it (after <see cref="BoxOf"/> for its collider).</summary>
-    private static WorldShape WorldShape(Fixture f)
+    /// <summary>The shape of a fixture as the pass placed it (after <see cref="Place"/> for its collider).</summary>
+    private WorldShape Placed(Fixture f)
     {
         var c = (Collider2D)f.Tag;
-        return c.worldShapes[c.fixtures.Count == 1 ? 0 : c.fixtures.IndexOf(f)];
+        return _placed[c.shapesAt + (c.fixtures.Count == 1 ? 0 : c.fixtures.IndexOf(f))];
     }
 
     private static AABB ComputeBox(Fixture f)
