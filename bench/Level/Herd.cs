@@ -42,5 +42,17 @@ static class Herd
         Console.WriteLine($"animals: {view.Bot.trackedRivals.Count + count - 1}, frames: {frames}, fixed steps timed: {steps}");
         FrameTiming.Print(result);
         Console.WriteLine($"kinematic overlap pass ms median: {pass[pass.Count / 2]:0.000}  mean: {pass.Average():0.000}  p99: {pass[(int)(pass.Count * 0.99)]:0.000}");
+
+        // the pass again and again at the last pose, where nothing begins or ends: the steady cost, the
+        // best of many runs being the figure least touched by other work on the machine
+        var again = new double[2000];
+        for (var i = 0; i < again.Length; i++)
+        {
+            var t0 = Stopwatch.GetTimestamp();
+            module.FindKinematicContacts();
+            again[i] = (Stopwatch.GetTimestamp() - t0) * 1000.0 / Stopwatch.Frequency;
+        }
+        Array.Sort(again);
+        Console.WriteLine($"the pass at one pose, {again.Length} times: best {again[0]:0.000} ms, median {again[again.Length / 2]:0.000} ms");
     }
 }

@@ -41,7 +41,7 @@ public sealed partial class Physics2DModule
         return true;
     }
 
-    private void FindKinematicContacts()
+    internal void FindKinematicContacts()
     {
         _overlapPass++;
         _placedCount = 0;
