@@ -15,6 +15,9 @@ public static partial class Assets
         public readonly Dictionary<string, Func<GameObject>> templates = new();
         public readonly Dictionary<string, object> builtIns = new();
         private readonly Dictionary<(string, Type), Entry> _cache = new();
+        // what a sprite takes from its SVG besides pixels, kept so that art loaded again (every level
+        // start loads its art again) is not read again
+        private readonly Dictionary<string, (float width, float height, Vector2 pivot)> _svgFacts = new();
         private readonly List<Action> _completions = new();
         private readonly List<Action> _running = new();
 
@@ -147,15 +150,23 @@ public static partial class Assets
 
         private Sprite MakeSprite(string key, string path)
         {
-            var svg = File.ReadAllText(path);
+            string? svg = null;
+            if (!_svgFacts.TryGetValue(key, out var facts))
+            {
+                svg = File.ReadAllText(path);
+                var (width, height) = HeadlessRasterizer.SvgSize(svg, key);
+                facts = (width, height, ReadPivot(svg));
+                _svgFacts[key] = facts;
+            }
             var renderer = runtime.Backends.Renderer;
-            var texture = baker is not null
-                ? baker.TextureFor(key, path, svg, rasterScale, renderer)
-                : renderer.CreateTexture(runtime.Backends.Rasterizer.Rasterize(svg, rasterScale, key));
+            var rasterizer = runtime.Backends.Rasterizer;
+            // the baker reads the file itself when it has to draw the art; the headless rasteriser wants only the size
+            var texture = baker is not null ? baker.TextureFor(key, path, svg, rasterScale, renderer)
+                : rasterizer is HeadlessRasterizer ? renderer.CreateTexture(HeadlessRasterizer.Blank(facts.width, facts.height, rasterScale))
+                : renderer.CreateTexture(rasterizer.Rasterize(svg ?? File.ReadAllText(path), rasterScale, key));
             texture.owner = renderer;
             texture.name = key;
-            var pivot = ReadPivot(svg);
-            return new Sprite(texture, new Rect(0, 0, texture.width, texture.height), pivot, svgPixelsPerUnit * rasterScale) { name = key };
+            return new Sprite(texture, new Rect(0, 0, texture.width, texture.height), facts.pivot, svgPixelsPerUnit * rasterScale) { name = key };
         }
 
         [GeneratedRegex("data-pivot\\s*=\\s*\"\\s*([-0-9.]+)[ ,]+([-0-9.]+)\\s*\"")]

@@ -81,7 +81,7 @@ public sealed class TextureBaker : IDisposable
     /// The finished texture of a sprite's art (main thread): a kept or preloaded one when there is one,
     /// waiting for a worker that is drawing it; otherwise made here and now.
     /// </summary>
-    internal Texture TextureFor(string key, string path, string svg, float scale, IRenderer renderer)
+    internal Texture TextureFor(string key, string path, string? svg, float scale, IRenderer renderer)
     {
         Job? job;
         var mine = false;

@@ -8,7 +8,14 @@ public sealed class HeadlessRasterizer : IRasterizer
 {
     public RasterImage Rasterize(string svg, float scale, string label)
     {
-        var (w, h) = PixelSize(svg, scale, label);
+        var (w, h) = SvgSize(svg, label);
+        return Blank(w, h, scale);
+    }
+
+    /// <summary>The pixel-less image of art of this SVG size at a scale.</summary>
+    public static RasterImage Blank(float svgWidth, float svgHeight, float scale)
+    {
+        var (w, h) = PixelSize(svgWidth, svgHeight, scale);
         return new RasterImage(w, h, null);
     }
 
@@ -16,8 +23,11 @@ public sealed class HeadlessRasterizer : IRasterizer
     public static (int width, int height) PixelSize(string svg, float scale, string label)
     {
         var (w, h) = SvgSize(svg, label);
-        return (Math.Max(1, (int)MathF.Ceiling(w * scale)), Math.Max(1, (int)MathF.Ceiling(h * scale)));
+        return PixelSize(w, h, scale);
     }
+
+    private static (int width, int height) PixelSize(float w, float h, float scale) =>
+        (Math.Max(1, (int)MathF.Ceiling(w * scale)), Math.Max(1, (int)MathF.Ceiling(h * scale)));
 
     /// <summary>The SVG's size in its own pixels; throws <see cref="AssetException"/> naming the file when unreadable.</summary>
     public static (float width, float height) SvgSize(string svg, string label)
