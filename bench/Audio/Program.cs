@@ -5,46 +5,51 @@ using Tarnveld.Engine;
 
 // Renders every synthesised sound through the headless mixer to WAV files, prints their levels and
 // checks them (no clipping, no silence where sound is due, seamless loops), and measures how long
-// making the sounds takes and how much of it the main thread would wait for at boot.
+// making the sounds takes at boot: each start is a fresh process, a first start with an empty cache
+// folder, a second with the folder the first filled, beside the floor of one recipe made alone.
 //   dotnet run -c Release --project bench/Audio [-- --out DIR]
 
 #if DEBUG
 Console.Error.WriteLine("warning: Debug build; run with -c Release for meaningful figures");
 #endif
+if (args is ["--start", var folder]) return Start(folder);
+if (args is ["--single"]) return Single();
 var outDir = args.Length == 2 && args[0] == "--out" ? args[1] : Path.Combine(Path.GetTempPath(), "tarnveld-audio");
 Directory.CreateDirectory(outDir);
 
-// boot: start rendering, load what the menu needs at once (the worst case) and play its music
-var boot = Stopwatch.StartNew();
-SoundBank.Prepare();
-var kickoff = boot.Elapsed;
-var bootHost = EngineHost.Headless();
-SoundBank.Register();
-var loading = Stopwatch.StartNew();
-var menuMusic = Assets.Load<AudioClip>(SoundBank.MusicMenu);
-foreach (var recipe in SoundBank.Recipes) Assets.Load<AudioClip>(recipe.key);
-var loadCost = loading.Elapsed;
-var player = new GameObject("music").AddComponent<AudioSource>();
-player.clip = menuMusic;
-player.loop = true;
-player.Play();
-var framesWaited = 0;
-while (menuMusic.loadState == AudioDataLoadState.Loading)
+const int rounds = 7;
+var floor = new List<double>();
+var firstMenu = new List<double>();
+var firstAll = new List<double>();
+var secondMenu = new List<double>();
+var secondAll = new List<double>();
+for (var r = 0; r < rounds; r++)
 {
-    bootHost.Step();
-    framesWaited++;
-    Thread.Sleep(1);
+    var cacheDir = Directory.CreateTempSubdirectory("tarnveld-sound-cache").FullName;
+    try
+    {
+        floor.Add(Child("--single")[0]);
+        var first = Child("--start", cacheDir);
+        firstMenu.Add(first[0]);
+        firstAll.Add(first[1]);
+        var second = Child("--start", cacheDir);
+        secondMenu.Add(second[0]);
+        secondAll.Add(second[1]);
+    }
+    finally { Directory.Delete(cacheDir, true); }
 }
-var menuHeard = boot.Elapsed;
-while (!SoundBank.IsReady) Thread.Sleep(1);
-var allDone = boot.Elapsed;
-
-Console.WriteLine($"main thread, starting generation:              {kickoff.TotalMilliseconds,7:F1} ms");
-Console.WriteLine($"main thread, loading all {SoundBank.Recipes.Length} clips at once:          {loadCost.TotalMilliseconds,7:F1} ms (never waits)");
-Console.WriteLine($"menu music ready to be heard after:              {menuHeard.TotalMilliseconds,7:F1} ms ({framesWaited} frames of silence)");
-Console.WriteLine($"every sound rendered in the background after:   {allDone.TotalMilliseconds,7:F1} ms");
+var single = Median(floor);
+Console.WriteLine($"boot, {rounds} rounds of fresh processes (median, range; ratio to the floor):");
+Console.WriteLine($"  floor: the menu music's recipe made alone   {Spread(floor)}");
+Console.WriteLine($"  first start: menu music ready            {Spread(firstMenu)}  {Median(firstMenu) / single:0.00}x");
+Console.WriteLine($"  first start: every sound made            {Spread(firstAll)}  {Median(firstAll) / single:0.00}x");
+Console.WriteLine($"  second start: menu music ready           {Spread(secondMenu)}  {Median(secondMenu) / single:0.00}x");
+Console.WriteLine($"  second start: every sound made           {Spread(secondAll)}  {Median(secondAll) / single:0.00}x");
 Console.WriteLine();
 
+// the table below makes each sound once more, with nothing else running
+SoundBank.Prepare();
+while (!SoundBank.IsReady) Thread.Sleep(1);
 var failures = new List<string>();
 Console.WriteLine($"{"sound",-22} {"length",7} {"make ms",8} {"peak dB",8} {"rms dB",7} {"quiet s",8} {"seam",7} {"near",7}");
 foreach (var recipe in SoundBank.Recipes)
@@ -109,3 +114,44 @@ Console.WriteLine($"WAV files in {outDir}");
 foreach (var f in failures) Console.WriteLine("FAIL " + f);
 Console.WriteLine(failures.Count == 0 ? "all sounds pass" : $"{failures.Count} problems");
 return failures.Count == 0 ? 0 : 1;
+
+// one start as the game makes it: prints the milliseconds until the menu music's samples are ready
+// and until every sound is made
+static int Start(string cacheFolder)
+{
+    var clock = Stopwatch.StartNew();
+    SoundBank.Prepare(cacheFolder);
+    SoundBank.Get(SoundBank.MusicMenu);
+    var menu = clock.Elapsed.TotalMilliseconds;
+    while (!SoundBank.IsReady) Thread.Sleep(1);
+    Console.WriteLine(FormattableString.Invariant($"{menu:0.0} {clock.Elapsed.TotalMilliseconds:0.0}"));
+    return 0;
+}
+
+// the floor: the menu music's recipe alone, in a fresh process, nothing else running
+static int Single()
+{
+    var clock = Stopwatch.StartNew();
+    SoundBank.Recipes[0].make();
+    Console.WriteLine(FormattableString.Invariant($"{clock.Elapsed.TotalMilliseconds:0.0}"));
+    return 0;
+}
+
+static double[] Child(params string[] arguments)
+{
+    var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true };
+    if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet") start.ArgumentList.Add(typeof(Levels).Assembly.Location);
+    foreach (var a in arguments) start.ArgumentList.Add(a);
+    using var process = Process.Start(start)!;
+    var output = process.StandardOutput.ReadToEnd();
+    process.WaitForExit();
+    return output.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(x => double.Parse(x, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+}
+
+static double Median(List<double> xs)
+{
+    var sorted = xs.Order().ToList();
+    return sorted[sorted.Count / 2];
+}
+
+static string Spread(List<double> xs) => $"{Median(xs),6:0} ms ({xs.Min():0}–{xs.Max():0})";

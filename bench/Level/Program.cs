@@ -7,6 +7,7 @@ using Tarnveld.Engine;
 // allocated per frame.
 //   hunt (default): the built-in player hunts, wins and takes the next levels.
 //   stuck: the animal cannot die and 40 weapons are stuck in it; frames before and after.
+//   herd N: N animals in the level, the kinematic overlap pass timed.
 //   menu: the main menu left idle, for comparison.
 
 var mode = args.Length > 0 ? args[0] : "hunt";
@@ -28,11 +29,14 @@ switch (mode)
     case "stuck":
         StuckWeapons.Run(host, 40, 2000);
         break;
+    case "herd":
+        Herd.Run(host, args.Length > 1 ? int.Parse(args[1]) : 20, 2000);
+        break;
     case "menu":
         Menu(3000);
         break;
     default:
-        Console.Error.WriteLine($"unknown case '{mode}': hunt, stuck or menu");
+        Console.Error.WriteLine($"unknown case '{mode}': hunt, stuck, herd N or menu");
         Environment.ExitCode = 2;
         break;
 }
@@ -42,7 +46,7 @@ void Hunt(int frames)
 {
     RunReport.autoplay = true;
     SceneManager.LoadScene(GameScene.Name);
-    var result = FrameTiming.Measure(host, 240, frames);
+    var result = FrameTiming.Measure(host, 240, frames, loading: static () => RunReport.levelLoading);
     Console.WriteLine($"level frames: {frames} after 240 of warm-up; levels started {RunReport.levelsStarted}, won {RunReport.levelsWon}, failed {RunReport.levelsFailed}");
     FrameTiming.Print(result);
 }

@@ -4,9 +4,10 @@ using Tarnveld.Engine;
 /// <summary>Steps a host for a number of frames, timing each one and counting the managed bytes they allocate.</summary>
 static class FrameTiming
 {
-    public sealed record Result(double Median, double Mean, double P99, double BytesPerFrame, int AllocatingFrames, int Frames);
+    public sealed record Result(double Median, double Mean, double P99, double BytesPerFrame, int AllocatingFrames, int Frames, int Loads = 0, double BytesPerLoad = 0, double BytesPerPlayFrame = 0);
 
-    public static Result Measure(EngineHost host, int warmup, int frames, Action? afterFrame = null)
+    /// <param name="loading">Marks the frames that load a level, whose allocations are also counted apart.</param>
+    public static Result Measure(EngineHost host, int warmup, int frames, Action? afterFrame = null, Func<bool>? loading = null)
     {
 #if DEBUG
         Console.Error.WriteLine("warning: Debug build; run with -c Release for meaningful figures");
@@ -16,23 +17,40 @@ static class FrameTiming
         var before = GC.GetAllocatedBytesForCurrentThread();
         var sw = new Stopwatch();
         var allocating = 0;
+        var loads = 0;
+        var loadFrames = 0;
+        long loadBytes = 0;
+        var wasLoading = false;
         for (var i = 0; i < frames; i++)
         {
+            var isLoading = loading?.Invoke() == true;
             var bytes = GC.GetAllocatedBytesForCurrentThread();
             sw.Restart();
             host.Step();
             times[i] = sw.Elapsed.TotalMilliseconds;
-            if (GC.GetAllocatedBytesForCurrentThread() != bytes) allocating++;
+            var spent = GC.GetAllocatedBytesForCurrentThread() - bytes;
+            if (spent != 0) allocating++;
+            isLoading |= loading?.Invoke() == true;
+            if (isLoading)
+            {
+                if (!wasLoading) loads++;
+                loadFrames++;
+                loadBytes += spent;
+            }
+            wasLoading = isLoading;
             afterFrame?.Invoke();
         }
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Array.Sort(times);
-        return new Result(times[frames / 2], times.Average(), times[(int)(frames * 0.99)], (double)allocated / frames, allocating, frames);
+        return new Result(times[frames / 2], times.Average(), times[(int)(frames * 0.99)], (double)allocated / frames, allocating, frames,
+            loads, loads == 0 ? 0 : (double)loadBytes / loads, frames == loadFrames ? 0 : (double)(allocated - loadBytes) / (frames - loadFrames));
     }
 
     public static void Print(Result r)
     {
         Console.WriteLine($"frame ms median: {r.Median:0.000}  mean: {r.Mean:0.000}  p99: {r.P99:0.000}");
         Console.WriteLine($"allocated bytes per frame: {r.BytesPerFrame:0.0} (frames that allocated anything: {r.AllocatingFrames} of {r.Frames})");
+        if (r.Loads > 0)
+            Console.WriteLine($"  level loads: {r.Loads}, {r.BytesPerLoad / 1024:0.0} KB allocated each; frames outside them: {r.BytesPerPlayFrame:0.0} bytes per frame");
     }
 }

@@ -58,9 +58,9 @@ public sealed class ExecutableTests : IDisposable
         Assert.Equal(120, root.GetProperty("frames").GetInt32());
         // two seconds in, the boot has put the menu up
         Assert.Equal("Menu", root.GetProperty("scene").GetString());
-        foreach (var key in new[] { "levelsStarted", "levelsWon", "levelsFailed" })
+        foreach (var key in new[] { "levelsStarted", "levelsWon", "levelsFailed", "levelLoads", "allocBytesPerLevelLoad" })
             Assert.Equal(0, root.GetProperty(key).GetInt32());
-        foreach (var key in new[] { "updateMsMean", "updateMsP99", "allocBytesPerFrame" })
+        foreach (var key in new[] { "updateMsMean", "updateMsP99", "allocBytesPerFrame", "allocBytesPerPlayFrame" })
             Assert.True(root.GetProperty(key).GetDouble() >= 0, key);
         // the boot counts the time until the menu first takes input
         Assert.InRange(root.GetProperty("bootMs").GetDouble(), 1, 60_000);
@@ -90,6 +90,22 @@ public sealed class ExecutableTests : IDisposable
         var log = Path.Combine(data, "Logs", "tarnveld.log");
         Assert.Equal($"tarnveld: fatal error: The game cannot start: The game's content is invalid (details in {log})", r.StderrLines[^1]);
         Assert.Contains(starts, File.ReadAllText(log));
+    }
+
+    [Fact]
+    public void A_played_run_reports_its_level_loads_apart_from_play()
+    {
+        var report = Path.Combine(_dir, "r.json");
+        var r = TarnveldProcess.Run(["--headless", "--autoplay", "--frames", "900", "--report", report, "--data-dir", _dir]);
+        Assert.True(r.ExitCode == 0, r.Stderr);
+
+        var root = JsonDocument.Parse(File.ReadAllText(report)).RootElement;
+        var started = root.GetProperty("levelsStarted").GetInt32();
+        Assert.True(started >= 1, "the built-in player started no level");
+        // each level started was loaded once, from the menu or after the last one; the run may end during the next
+        Assert.InRange(root.GetProperty("levelLoads").GetInt32(), started, started + 1);
+        // a load builds a whole scene; play between loads allocates far less
+        Assert.True(root.GetProperty("allocBytesPerLevelLoad").GetDouble() > 100 * root.GetProperty("allocBytesPerPlayFrame").GetDouble());
     }
 
     [DllImport("libc", SetLastError = true)]

@@ -22,6 +22,27 @@ public sealed class FrameStatsTests
     }
 
     [Fact]
+    public void Level_loads_are_counted_apart_from_play_one_load_per_run_of_loading_frames()
+    {
+        var stats = new FrameStats(warmupFrames: 1);
+        // of a load under way at the end of the warm-up, the measured frames count as one load
+        stats.Add(Ms(1), 5_000, levelLoad: true);
+        stats.Add(Ms(1), 3_000, levelLoad: true);
+        stats.Add(Ms(1), 0);
+        stats.Add(Ms(1), 64);
+        stats.Add(Ms(1), 100_000, levelLoad: true);
+        stats.Add(Ms(1), 20_000, levelLoad: true);
+        stats.Add(Ms(1), 0);
+        stats.Add(Ms(1), 40_000, levelLoad: true);
+
+        Assert.Equal(3, stats.LevelLoads);
+        Assert.Equal(3, stats.PlayFrames);
+        Assert.Equal((3_000 + 120_000 + 40_000) / 3.0, stats.AllocBytesPerLevelLoad, 3);
+        Assert.Equal(64 / 3.0, stats.AllocBytesPerPlayFrame, 3);
+        Assert.Equal((3_000 + 64 + 160_000) / 7.0, stats.AllocBytesPerFrame, 3);
+    }
+
+    [Fact]
     public void The_99th_percentile_ignores_the_slowest_one_percent()
     {
         var stats = new FrameStats(warmupFrames: 0);

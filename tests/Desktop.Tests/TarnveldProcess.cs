@@ -23,6 +23,8 @@ internal static class TarnveldProcess
             RedirectStandardError = true,
             WorkingDirectory = AppContext.BaseDirectory,
         };
+        // a run without --data-dir caches its art and sounds here, never in the real home
+        psi.Environment["XDG_CACHE_HOME"] = Path.Combine(Path.GetTempPath(), "tarnveld-tests-cache");
         psi.ArgumentList.Add(Path.Combine(appDir ?? AppContext.BaseDirectory, "Tarnveld.dll"));
         foreach (var a in args) psi.ArgumentList.Add(a);
         configure?.Invoke(psi);

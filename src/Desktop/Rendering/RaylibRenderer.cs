@@ -17,6 +17,9 @@ internal sealed unsafe class RaylibRenderer : IRenderer
     public const int DefaultFontSize = 96;
 
     private readonly Dictionary<int, Texture2D> _textures = new();
+
+    // textures whose pixels are still arriving: they draw nothing yet
+    private readonly HashSet<int> _incomplete = new();
     private readonly Dictionary<int, RlFont> _fonts = new();
     private readonly List<Rect> _clips = new();
     private byte[] _utf8 = new byte[256];
@@ -46,28 +49,56 @@ internal sealed unsafe class RaylibRenderer : IRenderer
 
     public Texture CreateTexture(RasterImage image)
     {
-        if (image.pixels is { } px && px.Length != image.width * image.height * 4)
-            throw new ArgumentException($"{image.width}x{image.height} image has {px.Length} bytes of pixels", nameof(image));
-        // raylib owns the image memory; our pixels go in through UpdateTexture
-        var blank = Raylib.GenImageColor(image.width, image.height, Raylib_cs.Color.Blank);
-        var texture = Raylib.LoadTextureFromImage(blank);
-        Raylib.UnloadImage(blank);
-        if (texture.Id == 0) throw new AssetException($"The graphics device refused a {image.width}x{image.height} texture");
-        if (image.pixels is { } pixels)
-        {
-            AlphaBleed.Apply(pixels, image.width, image.height);
-            Raylib.UpdateTexture(texture, pixels);
-        }
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        image = TextureRasterizer.Prepare(image);
+        var texture = BeginTexture(image);
+        long sent = 0;
+        UploadSlice(texture, image, ref sent, int.MaxValue);
+        return texture;
+    }
+
+    /// <summary>Room for every mip level the image holds, filled in later by <see cref="UploadSlice"/>.</summary>
+    public Texture BeginTexture(RasterImage image)
+    {
+        if (image.pixels is { } px && px.LongLength != RasterImage.ByteCount(image.width, image.height, image.levels))
+            throw new ArgumentException($"{image.width}x{image.height} image of {image.levels} levels has {px.Length} bytes of pixels", nameof(image));
+        var id = Rlgl.LoadTexture(null, image.width, image.height, PixelFormat.UncompressedR8G8B8A8, image.levels);
+        if (id == 0) throw new AssetException($"The graphics device refused a {image.width}x{image.height} texture");
+        var texture = new Texture2D { Id = id, Width = image.width, Height = image.height, Mipmaps = image.levels, Format = PixelFormat.UncompressedR8G8B8A8 };
+        Raylib.SetTextureFilter(texture, image.levels > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         var handle = _nextHandle++;
         _textures[handle] = texture;
+        if (image.pixels is not null) _incomplete.Add(handle);
         return new Texture(image.width, image.height, handle);
+    }
+
+    /// <summary>Whole rows, level after level, until about <paramref name="maxBytes"/> are sent.</summary>
+    public bool UploadSlice(Texture texture, RasterImage image, ref long sent, int maxBytes)
+    {
+        if (!_incomplete.Contains(texture.handle) || !_textures.TryGetValue(texture.handle, out var t)) return true;
+        var pixels = image.pixels!;
+        long budget = maxBytes;
+        fixed (byte* p = pixels)
+        {
+            while (sent < pixels.LongLength && budget > 0)
+            {
+                var (level, start, w, h) = MipChain.Locate(image.width, image.height, image.levels, sent);
+                var rowBytes = 4L * w;
+                var row = (int)((sent - start) / rowBytes);
+                var rows = (int)Math.Clamp(budget / rowBytes, 1, h - row);
+                GlTextures.WriteRows(t.Id, level, row, w, rows, p + sent);
+                sent += rows * rowBytes;
+                budget -= rows * rowBytes;
+            }
+        }
+        if (sent < pixels.LongLength) return false;
+        _incomplete.Remove(texture.handle);
+        return true;
     }
 
     public void ReleaseTexture(Texture texture)
     {
+        _incomplete.Remove(texture.handle);
         if (_textures.Remove(texture.handle, out var t)) Raylib.UnloadTexture(t);
     }
 
@@ -165,7 +196,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer
 
     public void DrawTexture(Texture texture, Rect source, Vector2 position, Vector2 size, Vector2 origin, float rotation, Tarnveld.Engine.Color tint, bool flipX, bool flipY)
     {
-        if (!_textures.TryGetValue(texture.handle, out var t)) return;
+        if (!_textures.TryGetValue(texture.handle, out var t) || _incomplete.Contains(texture.handle)) return;
         var (dest, o, angle) = ScreenSpace.Box(position, size, origin, rotation, _height);
         Raylib.DrawTexturePro(t, ScreenSpace.Source(source, flipX, flipY), dest, o, angle, ScreenSpace.Color(tint));
     }

@@ -20,12 +20,15 @@ internal sealed class GameRunner
     public int Run()
     {
         var o = _options;
-        // the sounds are synthesised in the background while the window opens
-        SoundBank.Prepare();
+        // the sounds are synthesised (or read from the cache) in the background while the window opens
+        var cache = Application.CachePathFor(o.DataDir);
+        SoundBank.Prepare(Path.Combine(cache, "sounds"));
         // the log first, so that even a failure to open the window names it
         Log.ConsoleLevel = LogLevel.Warning;
         Log.OpenFile(Path.Combine(Application.DataPathFor(o.DataDir), "Logs", "tarnveld.log"));
         var renderer = o.Headless ? null : new RaylibRenderer();
+        // the boot's and the menu's art is drawn while the window opens, at the scale the window will most likely have
+        using var baker = renderer is null ? null : StartBaking(cache, o.Height / 720f);
         // the window next: without a display the run stops before the sound device is touched
         using var window = renderer is null ? null : new DesktopWindow(o.Width, o.Height, o.Fullscreen);
         var audio = renderer is null ? null : RaylibAudioBackend.Open();
@@ -33,6 +36,7 @@ internal sealed class GameRunner
             ? Backends.Headless(o.Width, o.Height)
             : new Backends { Renderer = renderer, Input = new RaylibInput(), Rasterizer = new SkiaRasterizer(), UrlOpener = new SystemUrlOpener(), Audio = audio! };
         var host = new EngineHost(backends, o.DataDir);
+        Assets.Baker = baker;
         SoundBank.Register();
         Log.Info($"{Application.productName} {Application.version} starting: {(o.Headless ? "headless" : "window")} {o.Width}x{o.Height}, data in {Application.persistentDataPath}");
         if (Application.CheckDataFolder() is { } unsaved) Log.Warning($"Progress cannot be saved: {unsaved}");
@@ -43,6 +47,8 @@ internal sealed class GameRunner
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
 
         Assets.RasterScale = backends.Renderer.ScreenHeight / 720f;
+        // a fullscreen start has the screen's own height: the art is made again at its scale
+        if (baker is not null && Assets.RasterScale != o.Height / 720f) Preload(baker, Assets.RasterScale);
         RunReport.autoplay = o.Autoplay;
         SceneCatalog.RegisterAll();
         var firstScene = o.Scene ?? SceneCatalog.BootScene;
@@ -54,6 +60,8 @@ internal sealed class GameRunner
             var last = o.Frames is { } limit && stats.Frames + 1 >= limit;
             if (last && o.Screenshot is { } shot) renderer!.CaptureNextFrame(shot);
             Frame(host, window, renderer, stats);
+            if (RunReport.artReadyMs is null && baker is { Preloading: false }) RunReport.artReadyMs = RunReport.SinceStartMs();
+            if (RunReport.soundsReadyMs is null && SoundBank.IsReady) RunReport.soundsReadyMs = RunReport.SinceStartMs();
             if (start.Status == AsyncStatus.Failed) throw new FatalError(start.Error ?? $"the scene '{firstScene}' could not be loaded");
             // in a window the reason stays on screen until the player closes it
             if (o.Headless && RunReport.bootFailure is not null) break;
@@ -69,6 +77,7 @@ internal sealed class GameRunner
         host.Shutdown();
         (audio as IDisposable)?.Dispose();
         if (o.Report is { } report) ReportWriter.Write(report, stats, SceneManager.GetActiveScene()?.name);
+        if (baker is not null) Log.Info($"Art: {baker.Rasterized} pictures drawn, {baker.ReadFromCache} read from the cache");
         Log.Info($"{Application.productName} ended after {stats.Frames} frames");
         if (o.Screenshot is { } file && renderer!.CaptureWritten != true)
             throw new FatalError($"the screenshot could not be written to {file}");
@@ -76,17 +85,31 @@ internal sealed class GameRunner
         return 0;
     }
 
+    private static TextureBaker StartBaking(string cacheFolder, float scale)
+    {
+        var baker = new TextureBaker(new TextureRasterizer(), new RasterCache(Path.Combine(cacheFolder, "textures"), TextureRasterizer.Version));
+        Preload(baker, scale);
+        return baker;
+    }
+
+    private static void Preload(TextureBaker baker, float scale)
+    {
+        var root = Assets.DefaultContentRoot;
+        foreach (var key in BootArt.Keys(root)) baker.Preload(key, Path.Combine(root, key), scale);
+    }
+
     private static void Frame(EngineHost host, DesktopWindow? window, RaylibRenderer? renderer, FrameStats stats)
     {
         window?.BeforeFrame();
         var dt = window?.FrameTime ?? EngineHost.DefaultFrameTime;
+        var loading = RunReport.levelLoading;
         var bytes = GC.GetAllocatedBytesForCurrentThread();
         var t0 = Stopwatch.GetTimestamp();
         host.Step(dt);
         var ticks = Stopwatch.GetTimestamp() - t0;
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
         // the game's share of the frame: drawing and waiting for the display are the renderer's
-        stats.Add(ticks - (renderer?.LastFrameTicks ?? 0), bytes);
+        stats.Add(ticks - (renderer?.LastFrameTicks ?? 0), bytes, loading || RunReport.levelLoading);
     }
 
     private void OnSignal(PosixSignalContext context)

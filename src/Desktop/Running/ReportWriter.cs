@@ -22,7 +22,12 @@ internal static class ReportWriter
             json.WriteNumber("updateMsMean", Math.Round(stats.MeanMs, 4));
             json.WriteNumber("updateMsP99", Math.Round(stats.P99Ms, 4));
             json.WriteNumber("allocBytesPerFrame", Math.Round(stats.AllocBytesPerFrame, 1));
+            json.WriteNumber("allocBytesPerPlayFrame", Math.Round(stats.AllocBytesPerPlayFrame, 1));
+            json.WriteNumber("levelLoads", stats.LevelLoads);
+            json.WriteNumber("allocBytesPerLevelLoad", Math.Round(stats.AllocBytesPerLevelLoad));
             if (RunReport.bootMs is { } boot) json.WriteNumber("bootMs", Math.Round(boot, 1));
+            if (RunReport.artReadyMs is { } art) json.WriteNumber("artReadyMs", Math.Round(art, 1));
+            if (RunReport.soundsReadyMs is { } sounds) json.WriteNumber("soundsReadyMs", Math.Round(sounds, 1));
             json.WriteEndObject();
         }
         AtomicFile.WriteAllBytes(path, buffer.ToArray());

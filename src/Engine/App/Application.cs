@@ -35,6 +35,12 @@ public static class Application
     /// <summary>The data folder a run with this override (or none) will use; needs no running world.</summary>
     public static string DataPathFor(string? dataDir) => dataDir is null ? DefaultDataPath() : Path.GetFullPath(dataDir);
 
+    /// <summary>
+    /// Folder for what the game can always make again (rasterised art, rendered sound): the user's cache
+    /// folder, or a "Cache" folder inside the data folder when one is given; needs no running world.
+    /// </summary>
+    public static string CachePathFor(string? dataDir) => dataDir is null ? DefaultCachePath() : Path.Combine(Path.GetFullPath(dataDir), "Cache");
+
     public static void SetDataDirectory(string? dir) => S.dataDirOverride = dir is null ? null : Path.GetFullPath(dir);
 
     /// <summary>Why the data folder cannot keep the player's progress past this run; null when it can (or before <see cref="CheckDataFolder"/>).</summary>
@@ -132,6 +138,17 @@ public static class Application
         if (OperatingSystem.IsMacOS())
             return UserFolders.Under(UserFolders.Home(), Path.Combine("Library", "Application Support", identifier));
         return UserFolders.Data(productName);
+    }
+
+    private static string DefaultCachePath()
+    {
+        if (OperatingSystem.IsWindows())
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), companyName, productName, "Cache");
+        if (OperatingSystem.IsMacOS())
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Library", "Caches", identifier);
+        var xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
+        var root = string.IsNullOrEmpty(xdg) ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache") : xdg;
+        return Path.Combine(root, productName);
     }
 
     private static string DefaultConfigPath()

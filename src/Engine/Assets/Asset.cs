@@ -8,13 +8,31 @@ public abstract class Asset : EngineObject
 }
 
 /// <summary>Pixels produced by the SVG rasteriser; <see cref="pixels"/> is null when only the size is known (headless).</summary>
-public sealed class RasterImage(int width, int height, byte[]? pixels)
+public sealed class RasterImage(int width, int height, byte[]? pixels, int levels = 1)
 {
     public readonly int width = width;
     public readonly int height = height;
 
-    /// <summary>Rows top to bottom, RGBA, not premultiplied.</summary>
+    /// <summary>Rows top to bottom, RGBA, not premultiplied; with several <see cref="levels"/>, one after the other.</summary>
     public readonly byte[]? pixels = pixels;
+
+    /// <summary>Mip levels held in <see cref="pixels"/>: the full size first, each next one half as wide and high (rounded down, at least 1).</summary>
+    public readonly int levels = levels;
+
+    /// <summary>Width and height of one mip level.</summary>
+    public static (int width, int height) LevelSize(int width, int height, int level) => (Math.Max(1, width >> level), Math.Max(1, height >> level));
+
+    /// <summary>Bytes of RGBA pixels in the first <paramref name="levels"/> mip levels of a picture.</summary>
+    public static long ByteCount(int width, int height, int levels)
+    {
+        long bytes = 0;
+        for (var l = 0; l < levels; l++)
+        {
+            var (w, h) = LevelSize(width, height, l);
+            bytes += 4L * w * h;
+        }
+        return bytes;
+    }
 }
 
 /// <summary>An image in the renderer's memory.</summary>
@@ -27,6 +45,9 @@ public sealed class Texture : Asset
     public int handle { get; init; }
 
     internal IRenderer? owner;
+
+    /// <summary>The raster scale its pixels were made at (art textures only).</summary>
+    internal float rasterScale;
 
     public Texture(int width, int height, int handle = 0)
     {
@@ -71,6 +92,9 @@ public sealed class Sprite : Asset
         texture.Release();
         base.Release();
     }
+
+    /// <summary>Lets the sprite go while its texture lives on for a later sprite of the same art.</summary>
+    internal void ReleaseKeepingTexture() => base.Release();
 }
 
 /// <summary>A typeface loaded by the renderer at one base size; drawn scaled to any size.</summary>

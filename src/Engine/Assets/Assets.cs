@@ -12,7 +12,10 @@ public static partial class Assets
 {
     private static Loader L => Runtime.Current.AssetLoader;
 
-    /// <summary>Folder of the content files; defaults to "content" beside the program.</summary>
+    /// <summary>The "content" folder beside the program.</summary>
+    public static string DefaultContentRoot => Path.Combine(AppContext.BaseDirectory, "content");
+
+    /// <summary>Folder of the content files; defaults to <see cref="DefaultContentRoot"/>.</summary>
     public static string ContentRoot
     {
         get => L.contentRoot;
@@ -32,6 +35,19 @@ public static partial class Assets
         get => L.svgPixelsPerUnit;
         set => L.svgPixelsPerUnit = value;
     }
+
+    /// <summary>
+    /// Makes textures of SVG art on worker threads with a disk cache, ahead of need with <see cref="Preload"/>;
+    /// without one (headless), art is rasterised when it is loaded.
+    /// </summary>
+    public static TextureBaker? Baker
+    {
+        get => L.baker;
+        set => L.baker = value;
+    }
+
+    /// <summary>Starts making the texture of a sprite's art in the background, for a load to come; nothing without a <see cref="Baker"/>.</summary>
+    public static void Preload(string key) => L.Preload(key);
 
     public static AssetHandle<T> LoadAsync<T>(string key) where T : class => L.Load<T>(key);
 
@@ -124,7 +140,8 @@ public static partial class Assets
         {
             if (--refs > 0) return;
             _loader.Evict(this);
-            if (asset is Asset a) a.Release();
+            if (asset is Sprite sprite && _loader.KeepTexture(key, sprite)) sprite.ReleaseKeepingTexture();
+            else if (asset is Asset a) a.Release();
             asset = null;
         }
     }

@@ -7,13 +7,17 @@ public static partial class Assets
 {
     internal sealed partial class Loader(Runtime runtime)
     {
-        public string contentRoot = Path.Combine(AppContext.BaseDirectory, "content");
+        public string contentRoot = DefaultContentRoot;
         public float rasterScale = 1f;
         public float svgPixelsPerUnit = 10f;
+        public TextureBaker? baker;
         public readonly Dictionary<Type, Func<string, object>> providers = new();
         public readonly Dictionary<string, Func<GameObject>> templates = new();
         public readonly Dictionary<string, object> builtIns = new();
         private readonly Dictionary<(string, Type), Entry> _cache = new();
+        // what a sprite takes from its SVG besides pixels, kept so that art loaded again (every level
+        // start loads its art again) is not read again
+        private readonly Dictionary<string, (float width, float height, Vector2 pivot)> _svgFacts = new();
         private readonly List<Action> _completions = new();
         private readonly List<Action> _running = new();
 
@@ -34,6 +38,25 @@ public static partial class Assets
             }
             return (T)entry.asset!;
         }
+
+        /// <summary>Sends the next slice of preloaded art to the renderer (once a frame).</summary>
+        public void UploadPreloads() => baker?.Upload(runtime.Backends.Renderer, TextureBaker.SliceBytes);
+
+        public void Preload(string key)
+        {
+            if (baker is null) return;
+            try
+            {
+                baker.Preload(key, SafePath(key), rasterScale);
+            }
+            catch (AssetException)
+            {
+                // the load that asks for it later says what is wrong
+            }
+        }
+
+        /// <summary>Keeps a released sprite's texture with the baker; false when it is to be released.</summary>
+        public bool KeepTexture(string key, Sprite sprite) => baker is not null && !sprite.texture.destroyed && baker.Keep(key, sprite.texture);
 
         public void ProcessCompletions()
         {
@@ -138,13 +161,23 @@ public static partial class Assets
 
         private Sprite MakeSprite(string key, string path)
         {
-            var svg = File.ReadAllText(path);
-            var image = runtime.Backends.Rasterizer.Rasterize(svg, rasterScale, key);
-            var texture = runtime.Backends.Renderer.CreateTexture(image);
-            texture.owner = runtime.Backends.Renderer;
+            string? svg = null;
+            if (!_svgFacts.TryGetValue(key, out var facts))
+            {
+                svg = File.ReadAllText(path);
+                var (width, height) = HeadlessRasterizer.SvgSize(svg, key);
+                facts = (width, height, ReadPivot(svg));
+                _svgFacts[key] = facts;
+            }
+            var renderer = runtime.Backends.Renderer;
+            var rasterizer = runtime.Backends.Rasterizer;
+            // the baker reads the file itself when it has to draw the art; the headless rasteriser wants only the size
+            var texture = baker is not null ? baker.TextureFor(key, path, svg, rasterScale, renderer)
+                : rasterizer is HeadlessRasterizer ? renderer.CreateTexture(HeadlessRasterizer.Blank(facts.width, facts.height, rasterScale))
+                : renderer.CreateTexture(rasterizer.Rasterize(svg ?? File.ReadAllText(path), rasterScale, key));
+            texture.owner = renderer;
             texture.name = key;
-            var pivot = ReadPivot(svg);
-            return new Sprite(texture, new Rect(0, 0, image.width, image.height), pivot, svgPixelsPerUnit * rasterScale) { name = key };
+            return new Sprite(texture, new Rect(0, 0, texture.width, texture.height), facts.pivot, svgPixelsPerUnit * rasterScale) { name = key };
         }
 
         [GeneratedRegex("data-pivot\\s*=\\s*\"\\s*([-0-9.]+)[ ,]+([-0-9.]+)\\s*\"")]

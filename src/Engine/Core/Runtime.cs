@@ -287,6 +287,7 @@ public sealed partial class Runtime
         Routines.ResumeAtEndOfFrame();
         ProcessDestroys();
         Scenes.ProcessLoads();
+        AssetLoader.UploadPreloads();
         AssetLoader.ProcessCompletions();
         ProcessDestroys();
         for (var i = 0; i < _modules.Count; i++) Hook(_modules[i], static m => m.EndOfFrame());

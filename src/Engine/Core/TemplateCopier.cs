@@ -17,6 +17,10 @@ internal static class TemplateCopier
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> s_fields = new();
     private static readonly FieldInfo s_enabled = typeof(Behaviour).GetField("_enabled", BindingFlags.Instance | BindingFlags.NonPublic)!;
 
+    // the original-to-copy tables of finished copies, emptied and kept for the next: a level copies
+    // hundreds of objects; a copy made while another is under way (an Awake that copies) takes its own
+    [ThreadStatic] private static Stack<Dictionary<object, object>>? s_maps;
+
     public static T Instantiate<T>(T original, Transform? parent, Vector3? position, Quaternion? rotation) where T : EngineObject
     {
         var sourceRoot = original switch
@@ -27,7 +31,18 @@ internal static class TemplateCopier
         };
         if (!sourceRoot.IsAlive) throw new InvalidOperationException($"Cannot copy destroyed object {sourceRoot.name}");
 
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        s_maps ??= new Stack<Dictionary<object, object>>();
+        var map = s_maps.TryPop(out var kept) ? kept : new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        try { return Copy(original, sourceRoot, parent, position, rotation, map); }
+        finally
+        {
+            map.Clear();
+            s_maps.Push(map);
+        }
+    }
+
+    private static T Copy<T>(T original, GameObject sourceRoot, Transform? parent, Vector3? position, Quaternion? rotation, Dictionary<object, object> map) where T : EngineObject
+    {
         var copyRoot = CopyTree(sourceRoot, null, map);
         foreach (var (from, to) in map)
             if (from is Component fc && to is Component tc && from is not Transform)

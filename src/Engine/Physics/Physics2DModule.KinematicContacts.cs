@@ -1,14 +1,17 @@
+using System.Runtime.InteropServices;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
 using ATransform = nkast.Aether.Physics2D.Common.Transform;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace Tarnveld.Engine;
 
 // Aether makes no contact unless one body is dynamic. Units walk as kinematic bodies and must still
 // sense each other, so kinematic shapes are tested here against other kinematic shapes (triggers, and
 // solid shapes of bodies that both allow it) and against static triggers, once per step, with the
-// same layer rules.
+// same layer rules. Each shape's box is worked out once per pass, however many bodies near it ask, and
+// a pair is only asked whether it overlaps, never for the contact points Aether would work out.
 public sealed partial class Physics2DModule
 {
     private readonly struct ShapePair(Fixture a, Fixture b) : IEquatable<ShapePair>
@@ -27,6 +30,10 @@ public sealed partial class Physics2DModule
     private readonly List<Fixture> _candidates = new();
     private readonly List<(Fixture fixture, AABB box)> _ownShapes = new();
     private readonly QueryReportFixtureDelegate _collectCandidate;
+    private readonly WorldShape _sweptShape = new(), _otherShape = new();
+    // the shapes placed in this pass, reused from pass to pass
+    private readonly List<WorldShape> _placed = new();
+    private int _placedCount;
 
     private bool CollectCandidate(Fixture f)
     {
@@ -34,9 +41,10 @@ public sealed partial class Physics2DModule
         return true;
     }
 
-    private void FindKinematicContacts()
+    internal void FindKinematicContacts()
     {
         _overlapPass++;
+        _placedCount = 0;
         for (var i = 0; i < _bodies.Count; i++)
         {
             var rb = _bodies[i];
@@ -62,7 +70,7 @@ public sealed partial class Physics2DModule
             var fixtures = rb.colliders[k].fixtures;
             for (var j = 0; j < fixtures.Count; j++)
             {
-                var b = BoxOf(fixtures[j]);
+                var b = Place(fixtures[j], j).box;
                 if (own.Count == 0) box = b;
                 else box.Combine(ref b);
                 own.Add((fixtures[j], b));
@@ -79,7 +87,7 @@ public sealed partial class Physics2DModule
             var otherType = o.Body.BodyType;
             // a dynamic body's contacts are Aether's own
             if (otherType == BodyType.Dynamic) continue;
-            var otherBox = BoxOf(o);
+            var otherBox = Place(o, -1).box;
             for (var k = 0; k < own.Count; k++)
             {
                 var (f, ownBox) = own[k];
@@ -88,48 +96,108 @@ public sealed partial class Physics2DModule
                 // kinematic bodies that both allow it, and a solid wall only stops a unit by its own probes
                 if (otherType == BodyType.Kinematic && other.id < mine.id) continue;
                 if (!f.IsSensor && !o.IsSensor && (otherType == BodyType.Static || !SolidKinematicPair(rb, o.Body))) continue;
-                if (!AABB.TestOverlap(ref ownBox, ref otherBox) || !ShouldCollide(f, o)) continue;
-                f.Body.GetTransform(out ATransform xfA);
-                o.Body.GetTransform(out ATransform xfB);
-                if (!Overlaps(f.Shape, ref xfA, o.Shape, ref xfB)) continue;
-                var pair = new ShapePair(f, o);
-                var known = _kinematicOverlaps.ContainsKey(pair);
-                _kinematicOverlaps[pair] = _overlapPass;
+                if (!ShouldCollide(f, o) || !AABB.TestOverlap(ref ownBox, ref otherBox)) continue;
+                if (!Overlaps(f.Shape, Placed(f), o.Shape, Placed(o))) continue;
+                ref var seen = ref CollectionsMarshal.GetValueRefOrAddDefault(_kinematicOverlaps, new ShapePair(f, o), out var known);
+                seen = _overlapPass;
                 if (!known) BeginOverlap(f, o);
             }
         }
     }
 
     /// <summary>
-    /// Whether two shapes touch, through Aether's manifold functions: its TestOverlap allocates on
-    /// every call, and these run for every nearby pair every step.
+    /// Whether two shapes touch, by the same tests Aether's manifold functions begin with (a gap along
+    /// an edge normal wider than both skins parts them), on the corners and normals the pass put in
+    /// world space, without working out the contact points.
     /// </summary>
-    private static bool Overlaps(Shape a, ref ATransform xfA, Shape b, ref ATransform xfB)
+    private static bool Overlaps(Shape sa, WorldShape wa, Shape sb, WorldShape wb)
     {
-        var m = default(Manifold);
-        switch (a, b)
+        var skins = sa.Radius + sb.Radius;
+        switch (sa, sb)
         {
-            case (PolygonShape pa, PolygonShape pb):
-                Collision.CollidePolygons(ref m, pa, ref xfA, pb, ref xfB);
-                break;
-            case (PolygonShape pa, CircleShape cb):
-                Collision.CollidePolygonAndCircle(ref m, pa, ref xfA, cb, ref xfB);
-                break;
-            case (CircleShape ca, PolygonShape pb):
-                Collision.CollidePolygonAndCircle(ref m, pb, ref xfB, ca, ref xfA);
-                break;
-            case (CircleShape ca, CircleShape cb):
-                Collision.CollideCircles(ref m, ca, ref xfA, cb, ref xfB);
-                break;
+            case (PolygonShape, PolygonShape):
+                return Gap(wa, wb) <= skins && Gap(wb, wa) <= skins;
+            case (PolygonShape, CircleShape):
+                return PolygonTouchesCircle(wa, wb.corners[0], skins);
+            case (CircleShape, PolygonShape):
+                return PolygonTouchesCircle(wb, wa.corners[0], skins);
+            case (CircleShape, CircleShape):
+                return (wa.corners[0] - wb.corners[0]).LengthSquared() <= skins * skins;
+            default:
+                return false;
         }
-        return m.PointCount > 0;
     }
+
+    /// <summary>The widest gap between polygon <paramref name="a"/>'s edges and the corners of <paramref name="b"/>, along a's normals.</summary>
+    private static float Gap(WorldShape a, WorldShape b)
+    {
+        var widest = float.MinValue;
+        for (var i = 0; i < a.count; i++)
+        {
+            var n = a.normals[i];
+            var v = a.corners[i];
+            var nearest = float.MaxValue;
+            for (var j = 0; j < b.count; j++) nearest = MathF.Min(nearest, Dot(n, b.corners[j] - v));
+            if (nearest > widest) widest = nearest;
+        }
+        return widest;
+    }
+
+    private static bool PolygonTouchesCircle(WorldShape p, AVector2 centre, float skins)
+    {
+        var face = 0;
+        var widest = float.MinValue;
+        for (var i = 0; i < p.count; i++)
+        {
+            var gap = Dot(p.normals[i], centre - p.corners[i]);
+            if (gap > skins) return false;
+            if (gap > widest)
+            {
+                widest = gap;
+                face = i;
+            }
+        }
+        if (widest < float.Epsilon) return true;
+        // outside the nearest face: beyond one of its ends the nearest point is that corner
+        var v1 = p.corners[face];
+        var v2 = p.corners[face + 1 < p.count ? face + 1 : 0];
+        if (Dot(centre - v1, v2 - v1) <= 0f) return (centre - v1).LengthSquared() <= skins * skins;
+        if (Dot(centre - v2, v1 - v2) <= 0f) return (centre - v2).LengthSquared() <= skins * skins;
+        return true;
+    }
+
+    private static float Dot(AVector2 a, AVector2 b) => a.X * b.X + a.Y * b.Y;
 
     private static bool SolidKinematicPair(Rigidbody2D rb, Body other) =>
         rb.useFullKinematicContacts && other.Tag is Rigidbody2D { useFullKinematicContacts: true };
 
-    // Fixture.GetAABB keeps the box of where the shape was made, so it is computed from the body's pose
-    private static AABB BoxOf(Fixture f)
+    // Fixture.GetAABB keeps the box of where the shape was made, so it is computed from the body's pose,
+    // once per pass for all of a collider's shapes with their corners in world space (bodies do not
+    // move during the pass)
+    private WorldShape Place(Fixture f, int index)
+    {
+        var c = (Collider2D)f.Tag;
+        if (c.shapesPass != _overlapPass)
+        {
+            c.shapesPass = _overlapPass;
+            c.shapesAt = _placedCount;
+            for (var i = 0; i < c.fixtures.Count; i++)
+            {
+                if (_placedCount == _placed.Count) _placed.Add(new WorldShape());
+                _placed[_placedCount++].Place(c.fixtures[i]);
+            }
+        }
+        return _placed[c.shapesAt + (index >= 0 ? index : c.fixtures.IndexOf(f))];
+    }
+
+    /// <summary>The shape of a fixture as the pass placed it (after <see cref="Place"/> for its collider).</summary>
+    private WorldShape Placed(Fixture f)
+    {
+        var c = (Collider2D)f.Tag;
+        return _placed[c.shapesAt + (c.fixtures.Count == 1 ? 0 : c.fixtures.IndexOf(f))];
+    }
+
+    private static AABB ComputeBox(Fixture f)
     {
         f.Body.GetTransform(out ATransform xf);
         f.Shape.ComputeAABB(out var box, ref xf, 0);
@@ -144,8 +212,8 @@ public sealed partial class Physics2DModule
         if (!report.trigger)
         {
             // no manifold here: one point in the middle of where the two boxes overlap
-            var boxA = BoxOf(fa);
-            var boxB = BoxOf(fb);
+            var boxA = ComputeBox(fa);
+            var boxB = ComputeBox(fb);
             var lo = Vector2.Max(PhysicsUnits.ToUnits(boxA.LowerBound), PhysicsUnits.ToUnits(boxB.LowerBound));
             var hi = Vector2.Min(PhysicsUnits.ToUnits(boxA.UpperBound), PhysicsUnits.ToUnits(boxB.UpperBound));
             report.pointCount = 1;

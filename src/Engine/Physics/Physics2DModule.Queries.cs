@@ -204,10 +204,10 @@ public sealed partial class Physics2DModule
             if (o.Body == f.Body || o.Tag is not Collider2D other) continue;
             if (!f.IsSensor && !o.IsSensor) continue;
             if (!ShouldCollide(f, o) || _touching.ContainsKey(new ColliderPair(own, other))) continue;
-            f.Body.GetTransform(out ATransform xfA);
-            o.Body.GetTransform(out ATransform xfB);
+            _sweptShape.Place(f);
+            _otherShape.Place(o);
             // still inside: Aether reports this one itself
-            if (Overlaps(f.Shape, ref xfA, o.Shape, ref xfB)) continue;
+            if (Overlaps(f.Shape, _sweptShape, o.Shape, _otherShape)) continue;
             var relative = o.Body.LinearVelocity - f.Body.LinearVelocity;
             Begin(NewReport(own, other, true, true, relative));
             End(NewReport(own, other, false, true, relative));

@@ -41,8 +41,8 @@ public sealed partial class Physics2DModule : EngineModule
         set => _gravity = value;
     }
 
-    /// <summary>Timestamps of the last step, whole and Aether's own part (read by the benchmark).</summary>
-    internal long lastStepTicks, lastAetherTicks;
+    /// <summary>Timer ticks of the last step: whole, Aether's own part and the kinematic overlap pass (read by the benchmarks).</summary>
+    internal long lastStepTicks, lastAetherTicks, lastOverlapTicks;
 
     protected internal override void FixedStep()
     {
@@ -60,7 +60,9 @@ public sealed partial class Physics2DModule : EngineModule
         WriteBack();
         // kinematic bodies riding on a body that has just moved follow it now, not a step late
         SyncFromTransforms();
+        var overlaps = Stopwatch.GetTimestamp();
         FindKinematicContacts();
+        lastOverlapTicks = Stopwatch.GetTimestamp() - overlaps;
         SweepTriggers();
         DeliverContacts();
         lastStepTicks = Stopwatch.GetTimestamp() - start;

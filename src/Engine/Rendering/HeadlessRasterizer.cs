@@ -9,8 +9,25 @@ public sealed class HeadlessRasterizer : IRasterizer
     public RasterImage Rasterize(string svg, float scale, string label)
     {
         var (w, h) = SvgSize(svg, label);
-        return new RasterImage(Math.Max(1, (int)MathF.Ceiling(w * scale)), Math.Max(1, (int)MathF.Ceiling(h * scale)), null);
+        return Blank(w, h, scale);
     }
+
+    /// <summary>The pixel-less image of art of this SVG size at a scale.</summary>
+    public static RasterImage Blank(float svgWidth, float svgHeight, float scale)
+    {
+        var (w, h) = PixelSize(svgWidth, svgHeight, scale);
+        return new RasterImage(w, h, null);
+    }
+
+    /// <summary>The texture size of the art at a scale: its SVG size scaled and rounded up, at least one pixel.</summary>
+    public static (int width, int height) PixelSize(string svg, float scale, string label)
+    {
+        var (w, h) = SvgSize(svg, label);
+        return PixelSize(w, h, scale);
+    }
+
+    private static (int width, int height) PixelSize(float w, float h, float scale) =>
+        (Math.Max(1, (int)MathF.Ceiling(w * scale)), Math.Max(1, (int)MathF.Ceiling(h * scale)));
 
     /// <summary>The SVG's size in its own pixels; throws <see cref="AssetException"/> naming the file when unreadable.</summary>
     public static (float width, float height) SvgSize(string svg, string label)

@@ -12,6 +12,18 @@ public interface IRenderer
     Texture CreateTexture(RasterImage image);
     void ReleaseTexture(Texture texture);
 
+    /// <summary>
+    /// A texture of the image's size whose pixels follow in slices (<see cref="UploadSlice"/>), so that a
+    /// big picture is not sent in one frame; it draws nothing until the last slice is in.
+    /// </summary>
+    Texture BeginTexture(RasterImage image) => CreateTexture(image);
+
+    /// <summary>
+    /// Sends about <paramref name="maxBytes"/> more of the image's pixels after the <paramref name="sent"/>
+    /// bytes already sent, and counts them in; true once the texture is complete.
+    /// </summary>
+    bool UploadSlice(Texture texture, RasterImage image, ref long sent, int maxBytes) => true;
+
     /// <summary>Loads a font file at a base size; a null path gives the backend's built-in font.</summary>
     Font LoadFont(string? path, int baseSize);
     void ReleaseFont(Font font);
@@ -39,7 +51,7 @@ public interface IRenderer
     void EndFrame();
 }
 
-/// <summary>Turns SVG text into pixels at a scale (texture pixels per SVG pixel).</summary>
+/// <summary>Turns SVG text into pixels at a scale (texture pixels per SVG pixel); may be called from several threads at once.</summary>
 public interface IRasterizer
 {
     RasterImage Rasterize(string svg, float scale, string label);

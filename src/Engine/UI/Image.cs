@@ -31,7 +31,8 @@ public sealed class Image : Graphic, ILayoutElement
     /// <summary>Keeps the sprite's proportions inside the rectangle, placed by the pivot.</summary>
     public bool preserveAspect;
 
-    private readonly RadialFill _radial = new();
+    // made on the first radial fill: most images are simple and never need its strips
+    private RadialFill? _radial;
 
     /// <summary>Shown instead of <see cref="sprite"/> while set; reads back the sprite actually shown.</summary>
     public Sprite? overrideSprite
@@ -80,8 +81,9 @@ public sealed class Image : Graphic, ILayoutElement
         if (_fillAmount <= 0f) return;
         if (fillMethod == FillMethod.Radial360)
         {
-            _radial.Update(_fillAmount, fillOrigin, fillClockwise);
-            for (var i = 0; i < _radial.Count; i++) Piece(renderer, sp, r, _radial[i], c);
+            var radial = _radial ??= new RadialFill();
+            radial.Update(_fillAmount, fillOrigin, fillClockwise);
+            for (var i = 0; i < radial.Count; i++) Piece(renderer, sp, r, radial[i], c);
             return;
         }
         Piece(renderer, sp, r, LinearPart(), c);

@@ -62,8 +62,6 @@ public sealed class HealthController : Behaviour, ICanTakeDamage
     private void ShowChange(int lost, Vector3 point)
     {
         if (popUpTemplate is null) return;
-        var popUp = Instantiate(popUpTemplate, new Vector3(point.X - 5f, point.Y + 10f, point.Z - 1f), Quaternion.Identity);
-        if (popUp.GetComponentInChildren<WorldText>(true) is not { } text) return;
-        text.text = lost > 0 ? "-" + lost : lost < 0 ? "+" + -lost : "0";
+        FloatingNumber.Show(popUpTemplate, new Vector3(point.X - 5f, point.Y + 10f, point.Z - 1f), lost > 0 ? "-" + lost : lost < 0 ? "+" + -lost : "0");
     }
 }

@@ -39,7 +39,11 @@ public sealed class GameView : Behaviour
         SceneLoader.LoadingRemove();
     }
 
-    public void Restart() => StartRoutine(RestartLevel());
+    public void Restart()
+    {
+        RunReport.levelLoading = true;
+        StartRoutine(RestartLevel());
+    }
 
     private IEnumerator RestartLevel()
     {
@@ -73,6 +77,7 @@ public sealed class GameView : Behaviour
             ["levelName"] = Mission.LevelIndex,
         });
         RunReport.levelsStarted++;
+        RunReport.levelLoading = false;
     }
 
     protected override void Update() => Weapon?.Update();

@@ -16,18 +16,32 @@ public static class RunReport
     public static string? bootFailure;
 
     public static int levelsStarted;
+
+    /// <summary>
+    /// True from the moment a level is asked for (its scene loaded, or the level played again) until
+    /// it has started: the report counts what these frames allocate apart from play.
+    /// </summary>
+    public static bool levelLoading;
     public static int levelsWon;
     public static int levelsFailed;
 
     /// <summary>Milliseconds from process start to the first frame in which the menu took input; null until then.</summary>
     public static double? bootMs { get; private set; }
 
+    /// <summary>Milliseconds from process start until the art loaded behind the logo was made and sent, and until every sound was made.</summary>
+    public static double? artReadyMs, soundsReadyMs;
+
     /// <summary>Records the boot time; only the first call counts.</summary>
     public static void MarkMenuInteractive()
     {
         if (bootMs is not null) return;
-        using var self = Process.GetCurrentProcess();
-        bootMs = (DateTime.Now - self.StartTime).TotalMilliseconds;
+        bootMs = SinceStartMs();
         Log.Info($"The menu is ready, {bootMs:0} ms after the start");
+    }
+
+    public static double SinceStartMs()
+    {
+        using var self = Process.GetCurrentProcess();
+        return (DateTime.Now - self.StartTime).TotalMilliseconds;
     }
 }

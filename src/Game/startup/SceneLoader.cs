@@ -19,6 +19,7 @@ public sealed class SceneLoader : Behaviour
     public static void Load(string scene, bool loadingAutoRemove)
     {
         Scenename = scene;
+        RunReport.levelLoading = scene == GameScene.Name;
         LoadingAutoRemove = loadingAutoRemove;
         Handler = SceneManager.LoadSceneAsync(LoadingScene, LoadSceneMode.Single, activateOnLoad: true);
     }

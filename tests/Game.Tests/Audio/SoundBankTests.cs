@@ -62,6 +62,43 @@ public class SoundBankTests
         Assert.Contains(SoundBank.Click, missing.Error);
     }
 
+    [Theory]
+    [InlineData("cut short")]
+    [InlineData("one byte changed")]
+    [InlineData("not a cache file")]
+    [InlineData("another sound's file")]
+    public void A_damaged_or_foreign_sound_cache_file_is_ignored_and_written_anew(string damage)
+    {
+        var folder = Directory.CreateTempSubdirectory("tarnveld-sounds").FullName;
+        try
+        {
+            var click = SoundBank.Recipes.Single(r => r.key == SoundBank.Click);
+            var made = SoundBank.Make(click, folder, out var fromCache);
+            Assert.False(fromCache);
+            Assert.Equal(made.data, SoundBank.Make(click, folder, out fromCache).data);
+            Assert.True(fromCache);
+
+            var file = Directory.GetFiles(folder).Single();
+            var bytes = File.ReadAllBytes(file);
+            switch (damage)
+            {
+                case "cut short": File.WriteAllBytes(file, bytes[..^7]); break;
+                case "one byte changed": bytes[^3] ^= 0x10; File.WriteAllBytes(file, bytes); break;
+                case "not a cache file": File.WriteAllText(file, "RIFF....WAVEfmt "); break;
+                case "another sound's file":
+                    SoundBank.Make(SoundBank.Recipes.Single(r => r.key == SoundBank.HitWood), folder, out _);
+                    File.Copy(Directory.GetFiles(folder).Single(f => f != file), file, overwrite: true);
+                    break;
+            }
+
+            Assert.Equal(made.data, SoundBank.Make(click, folder, out fromCache).data);
+            Assert.False(fromCache);
+            Assert.Equal(made.data, SoundBank.Make(click, folder, out fromCache).data);
+            Assert.True(fromCache);
+        }
+        finally { Directory.Delete(folder, true); }
+    }
+
     [Fact]
     public void Folding_a_loop_lets_a_note_ringing_past_the_end_go_on_at_the_start()
     {

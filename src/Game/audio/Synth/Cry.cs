@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Kelm.Tarnveld.Synth;
 
 /// <summary>
@@ -39,6 +41,7 @@ public sealed class Cry
 
     public uint seed = 1;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Pcm Render()
     {
         var pcm = Pcm.Mono(length);

@@ -1,8 +1,11 @@
+using System.Runtime.CompilerServices;
+
 namespace Kelm.Tarnveld.Synth;
 
 /// <summary>Hand percussion: a frame drum's low boom and a soft shaker.</summary>
 public static class Drum
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Boom(Pcm into, float at, float gain, float pan, ref Rng rng)
     {
         var start = Pcm.Frames(at);
@@ -22,6 +25,7 @@ public static class Drum
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Shaker(Pcm into, float at, float gain, float pan, ref Rng rng)
     {
         var start = Pcm.Frames(at);

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Kelm.Tarnveld.Synth;
 
 /// <summary>
@@ -6,6 +8,7 @@ namespace Kelm.Tarnveld.Synth;
 /// </summary>
 public static class Flute
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Play(Pcm into, float at, float frequency, float length, float gain, float pan, ref Rng rng)
     {
         var start = Pcm.Frames(at);

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Kelm.Tarnveld.Synth;
 
 /// <summary>A sound being made: interleaved float samples at the game's one sample rate.</summary>
@@ -14,6 +16,14 @@ public sealed class Pcm
         this.channels = channels;
         this.frames = frames;
         data = new float[frames * channels];
+    }
+
+    /// <summary>A sound over samples made before (read back from the cache); the array is kept, not copied.</summary>
+    public Pcm(float[] data, int channels)
+    {
+        this.channels = channels;
+        frames = data.Length / channels;
+        this.data = data;
     }
 
     public static Pcm Mono(float seconds) => new(Frames(seconds), 1);
@@ -36,6 +46,7 @@ public sealed class Pcm
         data[2 * frame + 1] += sample * MathF.Min(1f, 1f + pan);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Peak()
     {
         var peak = 0f;
@@ -44,6 +55,7 @@ public sealed class Pcm
     }
 
     /// <summary>Scales the whole sound so its loudest sample is <paramref name="peak"/> (below full scale).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Pcm Normalize(float peak)
     {
         var current = Peak();
@@ -72,6 +84,7 @@ public sealed class Pcm
     /// Folds everything past <paramref name="loopFrames"/> back onto the start: a sound rendered as one
     /// turn of a loop plus its ringing tail becomes a loop whose seam is the sound's own continuation.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Pcm FoldInto(int loopFrames)
     {
         var loop = new Pcm(loopFrames, channels);
@@ -88,6 +101,7 @@ public sealed class Pcm
     /// A loop from a sound rendered <paramref name="overlapFrames"/> longer than the loop: its extra end
     /// is cross-faded over the start, for sounds such as wind that have no tail to fold.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Pcm CrossfadeInto(int loopFrames, int overlapFrames)
     {
         var loop = new Pcm(loopFrames, channels);

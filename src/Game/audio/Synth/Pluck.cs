@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Kelm.Tarnveld.Synth;
 
 /// <summary>
@@ -9,6 +11,7 @@ public static class Pluck
     /// <param name="ring">Seconds for the string to fall by 60 dB.</param>
     /// <param name="brightness">0 dull to 1 bright: how much of the noise's top the pluck keeps.</param>
     /// <param name="length">The note is damped (a finger on the string) after this many seconds.</param>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Play(Pcm into, float at, float frequency, float gain, float pan, float ring, float brightness, float length, ref Rng rng)
     {
         // the averaging filter delays by half a sample; an all-pass supplies the fraction left over

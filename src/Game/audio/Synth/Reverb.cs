@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Kelm.Tarnveld.Synth;
 
 /// <summary>
@@ -14,6 +16,7 @@ public sealed class Reverb(float size = 0.8f, float damping = 0.35f)
     private readonly float _feedback = 0.7f + 0.28f * size;
 
     /// <summary>Mixes the reverb of a stereo sound into it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Apply(Pcm stereo, float wet)
     {
         var frames = stereo.frames;
@@ -21,13 +24,13 @@ public sealed class Reverb(float size = 0.8f, float damping = 0.35f)
         for (var f = 0; f < frames; f++) input[f] = (stereo.data[2 * f] + stereo.data[2 * f + 1]) * 0.125f;
         // every comb of both sides at once, then each side's all-passes over the sum of its combs
         var combs = new float[2 * CombLengths.Length][];
-        Parallel.For(0, combs.Length, i =>
+        Parallel.For(0, combs.Length, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (i) =>
         {
             var side = i / CombLengths.Length;
             combs[i] = new float[frames];
             Comb(input, combs[i], CombLengths[i % CombLengths.Length] + side * Spread, _feedback, damping);
         });
-        Parallel.For(0, 2, side =>
+        Parallel.For(0, 2, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (side) =>
         {
             var output = combs[side * CombLengths.Length];
             for (var c = 1; c < CombLengths.Length; c++)
@@ -40,6 +43,7 @@ public sealed class Reverb(float size = 0.8f, float damping = 0.35f)
         });
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Comb(float[] input, float[] output, int length, float feedback, float damping)
     {
         var line = new float[length];
@@ -55,6 +59,7 @@ public sealed class Reverb(float size = 0.8f, float damping = 0.35f)
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void AllPass(float[] signal, int length)
     {
         var line = new float[length];

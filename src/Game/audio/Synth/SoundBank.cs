@@ -3,9 +3,14 @@ using Tarnveld.Engine;
 namespace Kelm.Tarnveld.Synth;
 
 /// <summary>
-/// Every sound of the game, made in code: no recordings ship. <see cref="Prepare"/> starts rendering
-/// them all on worker threads at boot; loading "audio/..." as an <see cref="AudioClip"/> never waits
-/// for them: a sound not done yet comes as a loading clip, which the main thread fills in once it is.
+/// Every sound of the game, made in code: no recordings ship. <see cref="Prepare"/> starts making them
+/// at boot in the order they are needed: the menu's music first and alone (its layers and its reverb
+/// take threads of their own), then the others two at a time, so that the main thread and the art
+/// keep cores of their own. Made
+/// sounds are kept in a cache folder when one is given, and read back on later starts. Loading
+/// "audio/..." as an <see cref="AudioClip"/> never waits for them: a sound not done yet comes as a
+/// loading clip, which the main thread fills in once it is. The synthesis loops are compiled fully
+/// optimised from their first call: each runs once, at boot, where a quick first compile is slow.
 /// </summary>
 public static class SoundBank
 {
@@ -54,19 +59,69 @@ public static class SoundBank
         new(Fail, false, Stingers.Fail),
     ];
 
+    /// <summary>Sounds made side by side after the menu's music.</summary>
+    private const int Workers = 2;
+
     private static readonly Lock s_lock = new();
     private static Dictionary<string, Task<Pcm>>? s_rendering;
 
-    /// <summary>Starts rendering every sound in the background; later calls do nothing.</summary>
-    public static void Prepare()
+    /// <summary>
+    /// Starts making every sound in the background, reading and writing <paramref name="cacheFolder"/>
+    /// when it is given; later calls do nothing.
+    /// </summary>
+    public static void Prepare(string? cacheFolder = null)
     {
         lock (s_lock)
         {
             if (s_rendering is not null) return;
             s_rendering = new Dictionary<string, Task<Pcm>>();
-            foreach (var recipe in Recipes) s_rendering[recipe.key] = Task.Run(recipe.make);
+            var made = new TaskCompletionSource<Pcm>[Recipes.Length];
+            for (var i = 0; i < Recipes.Length; i++)
+            {
+                made[i] = new TaskCompletionSource<Pcm>();
+                s_rendering[Recipes[i].key] = made[i].Task;
+            }
+            var next = 0;
+            void MakeNext()
+            {
+                for (var i = Interlocked.Increment(ref next); i < Recipes.Length; i = Interlocked.Increment(ref next)) MakeInto(made[i], i);
+            }
+            // the menu's music first and alone, then the rest side by side
+            Task.Factory.StartNew(() =>
+            {
+                MakeInto(made[0], 0);
+                for (var w = 1; w < Workers; w++) Task.Factory.StartNew(MakeNext, TaskCreationOptions.LongRunning);
+                MakeNext();
+            }, TaskCreationOptions.LongRunning);
+
+            void MakeInto(TaskCompletionSource<Pcm> sound, int i)
+            {
+                try { sound.SetResult(Make(Recipes[i], cacheFolder, out _)); }
+                catch (Exception e) { sound.SetException(e); }
+            }
         }
     }
+
+    /// <summary>A sound from the cache folder if an intact file holds it, else made and stored there.</summary>
+    internal static Pcm Make(Recipe recipe, string? cacheFolder, out bool fromCache)
+    {
+        fromCache = false;
+        if (cacheFolder is null) return recipe.make();
+        var key = CacheFile.Key("sound", recipe.key, Build);
+        var path = CacheFile.PathOf(cacheFolder, key, ".pcm");
+        Span<int> shape = stackalloc int[1];
+        if (CacheFile.Read<float>(path, key, shape) is { Length: > 0 } data && shape[0] is 1 or 2 && data.Length % shape[0] == 0)
+        {
+            fromCache = true;
+            return new Pcm(data, shape[0]);
+        }
+        var pcm = recipe.make();
+        CacheFile.Write<float>(path, key, [pcm.channels], pcm.data);
+        return pcm;
+    }
+
+    /// <summary>The build of the game's code: the recipes are code, so a new build makes its sounds anew.</summary>
+    private static string Build => typeof(SoundBank).Assembly.ManifestModule.ModuleVersionId.ToString();
 
     /// <summary>Makes the sounds loadable by key in the current world (and starts rendering them if not yet started).</summary>
     public static void Register()

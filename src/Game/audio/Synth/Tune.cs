@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Kelm.Tarnveld.Synth;
 
 /// <summary>A written loop of music: its melody, a chord per bar and its pace.</summary>
@@ -22,6 +24,7 @@ public sealed class Tune
     public Pcm Render(float reverbWet, float peak, params Action<Pcm>[] layers)
     {
         const float tail = 3f;
+        const int Stretches = 8;
         var frames = loopFrames;
         var parts = new Pcm[layers.Length];
         Parallel.For(0, layers.Length, i =>
@@ -29,9 +32,17 @@ public sealed class Tune
             parts[i] = new Pcm(frames + Pcm.Frames(tail), 2);
             layers[i](parts[i]);
         });
+        // the layers are summed in their order at every sample, in stretches side by side
         var dry = parts[0];
-        for (var i = 1; i < parts.Length; i++)
-            for (var s = 0; s < dry.data.Length; s++) dry.data[s] += parts[i].data[s];
+        Parallel.For(0, Stretches, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (k) =>
+        {
+            var (from, to) = (dry.data.Length * k / Stretches, dry.data.Length * (k + 1) / Stretches);
+            for (var i = 1; i < parts.Length; i++)
+            {
+                var part = parts[i].data;
+                for (var s = from; s < to; s++) dry.data[s] += part[s];
+            }
+        });
         var room = new Pcm(frames + Pcm.Frames(tail), 2);
         Array.Copy(dry.FoldInto(frames).data, room.data, frames * 2);
         new Reverb(0.75f, 0.4f).Apply(room, reverbWet);
