@@ -19,6 +19,9 @@ public sealed record Options
     public int Height { get; init; } = 720;
     public bool Fullscreen { get; init; }
     public bool Autoplay { get; init; }
+
+    /// <summary>The kind of player --autoplay plays as.</summary>
+    public string AutoplayProfile { get; init; } = PlayerProfile.Expert.name;
     public string? Report { get; init; }
 }
 
@@ -30,7 +33,7 @@ internal static class CommandLine
 {
     public const string Usage = """
         Usage: Tarnveld [--headless] [--frames N] [--screenshot FILE] [--data-dir DIR] [--scene NAME]
-                        [--size WxH] [--fullscreen] [--autoplay] [--report FILE] [--version] [--help]
+                        [--size WxH] [--fullscreen] [--autoplay [PROFILE]] [--report FILE] [--version] [--help]
 
           --headless         run without a window or sound device, stepping frames as fast as possible
           --frames N         quit after N frames
@@ -39,7 +42,8 @@ internal static class CommandLine
           --scene NAME       start in the scene NAME instead of the boot scene
           --size WxH         window size in pixels (default 1280x720)
           --fullscreen       start in borderless fullscreen (F11 toggles it)
-          --autoplay         let the built-in player play
+          --autoplay [PROFILE]
+                             let the built-in player play as a novice, casual or expert (default) player
           --report FILE      write a JSON summary of the run to FILE at exit
           --version          print the version and exit
           --help             print this help and exit
@@ -69,7 +73,7 @@ internal static class CommandLine
                 case "--version": return Flag(name, inline, o with { Version = true });
                 case "--headless": o = Flag(name, inline, o with { Headless = true }); break;
                 case "--fullscreen": o = Flag(name, inline, o with { Fullscreen = true }); break;
-                case "--autoplay": o = Flag(name, inline, o with { Autoplay = true }); break;
+                case "--autoplay": o = o with { Autoplay = true, AutoplayProfile = Profile(args, ref i, inline) }; break;
                 case "--frames": o = o with { Frames = PositiveInt(name, Value(args, ref i, name, inline, "a positive whole number")) }; break;
                 case "--screenshot": o = o with { Screenshot = PngFile(name, Value(args, ref i, name, inline, "a file name ending in .png")) }; break;
                 case "--data-dir": o = o with { DataDir = DataDirArgument.Check(Value(args, ref i, name, inline, "a folder")) }; break;
@@ -90,6 +94,17 @@ internal static class CommandLine
 
     private static Options Flag(string name, string? inline, Options o) =>
         inline is null ? o : throw new CommandLineException($"{name} takes no value, got '{inline}'");
+
+    /// <summary>The optional profile after --autoplay; the expert when none is given.</summary>
+    private static string Profile(IReadOnlyList<string> args, ref int i, string? inline)
+    {
+        var value = inline;
+        if (value is null && i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) value = args[++i];
+        if (value is null) return PlayerProfile.Expert.name;
+        if (PlayerProfile.Named(value) is { } profile) return profile.name;
+        var names = string.Join(", ", PlayerProfile.All.Select(p => p.name));
+        throw new CommandLineException($"--autoplay takes a player profile ({names}), got '{value}'");
+    }
 
     private static string Value(IReadOnlyList<string> args, ref int i, string name, string? inline, string what)
     {

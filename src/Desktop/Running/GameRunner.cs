@@ -44,6 +44,7 @@ internal sealed class GameRunner
 
         Assets.RasterScale = backends.Renderer.ScreenHeight / 720f;
         RunReport.autoplay = o.Autoplay;
+        RunReport.autoplayProfile = PlayerProfile.Named(o.AutoplayProfile) ?? PlayerProfile.Expert;
         SceneCatalog.RegisterAll();
         var firstScene = o.Scene ?? SceneCatalog.BootScene;
         var start = SceneManager.LoadSceneAsync(firstScene);
