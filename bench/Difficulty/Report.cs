@@ -109,15 +109,15 @@ sealed class Report(Records content, Economy economy, IReadOnlyList<Result> resu
         foreach (var story in content.Stories)
         {
             md.AppendLine(c, $"## {story.Name} (`{story.File}`)").AppendLine();
-            md.AppendLine("Win rate, median seconds of play to a win and throws per win, for the novice / casual / expert; how the novice and the casual player lose.").AppendLine();
-            md.AppendLine("| level | tuning | win rate | median s to win | throws per win | novice losses | casual losses |");
-            md.AppendLine("|---|---|---|---|---|---|---|");
+            md.AppendLine("Win rate, median seconds of play to a win and throws per win, for the novice / casual / expert; how each profile loses (caught, time up, out of weapons, stalled).").AppendLine();
+            md.AppendLine("| level | tuning | win rate | median s to win | throws per win | novice losses | casual losses | expert losses |");
+            md.AppendLine("|---|---|---|---|---|---|---|---|");
             for (var l = 1; l <= story.Levels.Count; l++)
             {
                 var rates = Profiles.Select(p => $"{WinRate(story.Id, l, p) * 100:0} %");
                 var times = Profiles.Select(p => Wins(story.Id, l, p) is { Count: > 0 } w ? Median(w.Select(r => (double)r.Seconds)).ToString("0.0", c) : "–");
                 var throws = Profiles.Select(p => Wins(story.Id, l, p) is { Count: > 0 } w ? w.Average(r => r.Throws).ToString("0.0", c) : "–");
-                md.AppendLine(c, $"| {l} | {story.Levels[l - 1].Summary} | {string.Join(" / ", rates)} | {string.Join(" / ", times)} | {string.Join(" / ", throws)} | {Losses(story.Id, l, "novice")} | {Losses(story.Id, l, "casual")} |");
+                md.AppendLine(c, $"| {l} | {story.Levels[l - 1].Summary} | {string.Join(" / ", rates)} | {string.Join(" / ", times)} | {string.Join(" / ", throws)} | {Losses(story.Id, l, "novice")} | {Losses(story.Id, l, "casual")} | {Losses(story.Id, l, "expert")} |");
             }
             md.AppendLine();
         }
