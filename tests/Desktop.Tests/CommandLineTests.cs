@@ -13,6 +13,9 @@ public sealed class CommandLineTests
         { ["--size", "1920X1080"], new Options { Width = 1920, Height = 1080 } },
         { ["--size", "16384x16384"], new Options { Width = 16384, Height = 16384 } },
         { ["--data-dir", "/tmp/t v", "--scene", "Menu", "--autoplay"], new Options { DataDir = "/tmp/t v", Scene = "Menu", Autoplay = true } },
+        { ["--autoplay", "novice", "--headless"], new Options { Autoplay = true, AutoplayProfile = "novice", Headless = true } },
+        { ["--autoplay=Casual"], new Options { Autoplay = true, AutoplayProfile = "casual" } },
+        { ["--autoplay", "expert"], new Options { Autoplay = true } },
         // help ends the reading: what follows is not looked at
         { ["--help", "--frames", "x"], new Options { Help = true } },
     };
@@ -45,6 +48,8 @@ public sealed class CommandLineTests
     [InlineData(new[] { "-h" }, "unexpected argument '-h'")]
     [InlineData(new[] { "game.sav" }, "unexpected argument 'game.sav'")]
     [InlineData(new[] { "--" }, "unexpected argument '--'")]
+    [InlineData(new[] { "--autoplay", "pro" }, "--autoplay takes a player profile (novice, casual, expert), got 'pro'")]
+    [InlineData(new[] { "--autoplay=" }, "--autoplay takes a player profile (novice, casual, expert), got ''")]
     [InlineData(new[] { "--headless=yes" }, "--headless takes no value, got 'yes'")]
     [InlineData(new[] { "--frames", "10", "--frames", "20" }, "--frames is given more than once")]
     public void Bad_arguments_are_refused_with_one_line_saying_why(string[] args, string message)
