@@ -4,14 +4,14 @@ using System.Globalization;
 
 // The difficulty bench: every level of every story played headless by the built-in player as each
 // profile, N times with different seeds, spread over worker processes; writes docs/difficulty.md.
-//   --runs N      runs per level and profile (default 30)
+//   --runs N      runs per level and profile (default 40)
 //   --workers W   worker processes (default 8, at most the cores)
 //   --out FILE    the report (default docs/difficulty.md in the repository)
 // Exits 1 when the expert cannot win some level; the report and the console name it.
 
 if (args is ["worker"]) return Worker.Run();
 
-int runs = 30, workers = Math.Min(8, Environment.ProcessorCount);
+int runs = 40, workers = Math.Min(8, Environment.ProcessorCount);
 string? output = null;
 for (var i = 0; i < args.Length; i++)
 {
