@@ -26,7 +26,7 @@ public sealed class PlayerBot : Behaviour
     public readonly List<ThrowRecord> throws = new();
 
     /// <summary>A throw: seconds since the level started, the exact throw at the target, and the one the hunter showed when let go.</summary>
-    public readonly record struct ThrowRecord(float time, float distance, float exactAngle, float exactForce, float angle, float force);
+    public readonly record struct ThrowRecord(float time, float exactAngle, float exactForce, float angle, float force);
 
     /// <summary>Faster than this towards the hunter is a charge, not a walk (animals walk at 9–15 units/s and chase at 27–40).</summary>
     private const float ChargeSpeed = 20f;
@@ -210,7 +210,7 @@ public sealed class PlayerBot : Behaviour
         _aimTime += Time.deltaTime;
         // a hand that steers step by step gets a while longer to bring the aim round
         if (_aimTime < profile.aimSeconds || (!h.OnTarget(shot.angle, force, aimer) && _aimTime < 6f * profile.aimSeconds)) return;
-        throws.Add(new ThrowRecord(_levelTime, offset.Length(), exact.angle, Math.Clamp(exact.speed, aimer.initialThrowingForce, aimer.maxForce),
+        throws.Add(new ThrowRecord(_levelTime, exact.angle, Math.Clamp(exact.speed, aimer.initialThrowingForce, aimer.maxForce),
             aimer.throwingAngle, aimer.throwingForce));
         h.Throw(pad);
         _aiming = false;
