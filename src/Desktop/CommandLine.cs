@@ -23,6 +23,9 @@ public sealed record Options
     public int Height { get; init; } = 720;
     public bool Fullscreen { get; init; }
     public bool Autoplay { get; init; }
+
+    /// <summary>The kind of player --autoplay plays as.</summary>
+    public string AutoplayProfile { get; init; } = PlayerProfile.Expert.name;
     public string? Report { get; init; }
 }
 
@@ -49,7 +52,7 @@ internal static class CommandLine
     private static readonly Option<string?> SceneValue = Valued("--scene", "NAME", "start in the scene NAME instead of the boot scene", "a scene name", KnownScene);
     private static readonly Option<(int w, int h)?> SizeValue = Valued<(int, int)?>("--size", "WxH", "window size in pixels (default 1280x720)", "WIDTHxHEIGHT in pixels, such as 1280x720", Size);
     private static readonly Option<bool> FullscreenFlag = Flag("--fullscreen", "start in borderless fullscreen (F11 toggles it)");
-    private static readonly Option<bool> AutoplayFlag = Flag("--autoplay", "let the built-in player play");
+    private static readonly Option<string?> AutoplayValue = Profiled();
     private static readonly Option<string?> ReportValue = Valued("--report", "FILE", "write a JSON summary of the run to FILE at exit", "a file name", AsGiven);
 
     private static readonly Command Root = Define();
@@ -71,7 +74,7 @@ internal static class CommandLine
     private static Command Define()
     {
         var root = new Command(Engine.Application.productName, "A 2D hunting game for the desktop.");
-        foreach (var o in (Option[])[HeadlessFlag, FramesValue, ScreenshotValue, DataDirValue, SceneValue, SizeValue, FullscreenFlag, AutoplayFlag, ReportValue, VersionFlag, HelpFlag])
+        foreach (var o in (Option[])[HeadlessFlag, FramesValue, ScreenshotValue, DataDirValue, SceneValue, SizeValue, FullscreenFlag, AutoplayValue, ReportValue, VersionFlag, HelpFlag])
             root.Options.Add(o);
         root.Validators.Add(static r =>
         {
@@ -92,6 +95,8 @@ internal static class CommandLine
             var eq = arg.IndexOf('=');
             if (eq > 0 && Root.Options.FirstOrDefault(o => o.Name == arg[..eq]) is { Arity.MaximumNumberOfValues: 0 } flag)
                 throw new CommandLineException($"{flag.Name} takes no value, got '{arg[(eq + 1)..]}'");
+            // and it would read "--autoplay=" as no profile at all, where the player wrote an empty one
+            if (arg == AutoplayValue.Name + "=") throw new CommandLineException(NotAProfile(""));
         }
         var result = Root.Parse(args, Plain);
         // help and version answer at once, whatever else is there
@@ -107,7 +112,8 @@ internal static class CommandLine
             DataDir = result.GetValue(DataDirValue),
             Scene = result.GetValue(SceneValue),
             Fullscreen = result.GetValue(FullscreenFlag),
-            Autoplay = result.GetValue(AutoplayFlag),
+            Autoplay = Given(result.GetResult(AutoplayValue)),
+            AutoplayProfile = result.GetValue(AutoplayValue) ?? PlayerProfile.Expert.name,
             Report = result.GetValue(ReportValue),
         };
         return result.GetValue(SizeValue) is var (w, h) ? o with { Width = w, Height = h } : o;
@@ -164,6 +170,30 @@ internal static class CommandLine
     }
 
     // ---------------------------------------------------------------- definitions
+
+    /// <summary>--autoplay, with the kind of player it plays as after it or after '='; the expert when none is given.</summary>
+    private static Option<string?> Profiled()
+    {
+        var option = new Option<string?>("--autoplay")
+        {
+            Description = $"let the built-in player play, as one of {ProfileNames} (the expert when none is given)",
+            HelpName = "PROFILE",
+            Arity = ArgumentArity.ZeroOrOne,
+        };
+        option.CustomParser = r =>
+        {
+            if (r.Tokens.Count == 0) return PlayerProfile.Expert.name;
+            var value = r.Tokens[0].Value;
+            if (PlayerProfile.Named(value) is { } profile) return profile.name;
+            r.AddError(NotAProfile(value));
+            return null;
+        };
+        return option;
+    }
+
+    private static string ProfileNames => string.Join(", ", PlayerProfile.All.Select(p => p.name));
+
+    private static string NotAProfile(string value) => $"--autoplay takes a player profile ({ProfileNames}), got '{value}'";
 
     private static Option<bool> Flag(string name, string description) =>
         new(name) { Description = description, Arity = ArgumentArity.Zero };

@@ -13,6 +13,9 @@ public sealed class CommandLineTests
         { ["--size", "1920X1080"], new Options { Width = 1920, Height = 1080 } },
         { ["--size", "16384x16384"], new Options { Width = 16384, Height = 16384 } },
         { ["--data-dir", "/tmp/t v", "--scene", "Menu", "--autoplay"], new Options { DataDir = "/tmp/t v", Scene = "Menu", Autoplay = true } },
+        { ["--autoplay", "novice", "--headless"], new Options { Autoplay = true, AutoplayProfile = "novice", Headless = true } },
+        { ["--autoplay=Casual"], new Options { Autoplay = true, AutoplayProfile = "casual" } },
+        { ["--autoplay", "expert"], new Options { Autoplay = true } },
         // help and version answer whatever else is there
         { ["--help", "--frames", "x"], new Options { Help = true } },
         { ["--fast", "--version"], new Options { Version = true } },
@@ -46,6 +49,8 @@ public sealed class CommandLineTests
     [InlineData(new[] { "-h" }, "unexpected argument '-h'")]
     [InlineData(new[] { "game.sav" }, "unexpected argument 'game.sav'")]
     [InlineData(new[] { "--" }, "unexpected argument '--'")]
+    [InlineData(new[] { "--autoplay", "pro" }, "--autoplay takes a player profile (novice, casual, expert), got 'pro'")]
+    [InlineData(new[] { "--autoplay=" }, "--autoplay takes a player profile (novice, casual, expert), got ''")]
     [InlineData(new[] { "--headless=yes" }, "--headless takes no value, got 'yes'")]
     [InlineData(new[] { "--frames", "10", "--frames", "20" }, "--frames is given more than once")]
     [InlineData(new[] { "--autoplay", "--autoplay" }, "--autoplay is given more than once")]

@@ -13,6 +13,7 @@ public sealed class ExecutableTests : IDisposable
     [Theory]
     [InlineData(new[] { "--frames", "x" }, "tarnveld: --frames needs a positive whole number, got 'x'")]
     [InlineData(new[] { "--headless", "--warp" }, "tarnveld: unknown option '--warp' (see --help)")]
+    [InlineData(new[] { "--headless", "--autoplay", "pro" }, "tarnveld: --autoplay takes a player profile (novice, casual, expert), got 'pro'")]
     public void Bad_input_exits_2_with_one_line_on_stderr(string[] args, string line)
     {
         var r = TarnveldProcess.Run(args);

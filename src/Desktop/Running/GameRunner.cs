@@ -50,6 +50,7 @@ internal sealed class GameRunner
         // a fullscreen start has the screen's own height: the art is made again at its scale
         if (baker is not null && Assets.RasterScale != o.Height / 720f) Preload(baker, Assets.RasterScale);
         RunReport.autoplay = o.Autoplay;
+        RunReport.autoplayProfile = PlayerProfile.Named(o.AutoplayProfile) ?? PlayerProfile.Expert;
         SceneCatalog.RegisterAll();
         var firstScene = o.Scene ?? SceneCatalog.BootScene;
         var start = SceneManager.LoadSceneAsync(firstScene);

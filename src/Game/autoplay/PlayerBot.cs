@@ -7,24 +7,29 @@ using Tarnveld.Engine.UI;
 /// (a hand of <see cref="BotHand"/>), so everything it does reaches the hunter through the pad, the
 /// walk-back button and the dialogs. It closes the briefing, aims with the ballistic formula at the
 /// weak points the level shows and then at the head, leads a moving animal, throws, walks back when
-/// the animal comes close, and on a result takes the next level or tries again.
+/// the animal comes close, and on a result takes the next level or tries again. Its
+/// <see cref="PlayerProfile"/> makes it late and off target as a person is: the misses change what it
+/// asks of the hand and when, never how the hand reaches the game.
 /// </summary>
 public sealed class PlayerBot : Behaviour
 {
-    /// <summary>Walk back when the animal is closer than this.</summary>
-    public float retreatDistance = 70f;
+    /// <summary>The kind of player it plays as.</summary>
+    public PlayerProfile profile = PlayerProfile.Expert;
 
-    /// <summary>Longest walk back in one go: an animal that keeps up is faced with the next throw instead.</summary>
-    public float maxRetreatSeconds = 2f;
-
-    /// <summary>How long a throw is aimed before the pad is let go.</summary>
-    public float aimSeconds = 0.35f;
-
-    /// <summary>Pause after a throw before the next aim.</summary>
-    public float throwPause = 0.7f;
+    /// <summary>Seeds its misses, so a run with the same seed repeats.</summary>
+    public int seed = 1;
 
     /// <summary>The device it plays with.</summary>
     public AimDevice device = AimDevice.Pointer;
+
+    /// <summary>Every throw of the level being played, as aimed and as the hunter made it.</summary>
+    public readonly List<ThrowRecord> throws = new();
+
+    /// <summary>A throw: seconds since the level started, the exact throw at the target, and the one the hunter showed when let go.</summary>
+    public readonly record struct ThrowRecord(float time, float exactAngle, float exactForce, float angle, float force);
+
+    /// <summary>Faster than this towards the hunter is a charge, not a walk (animals walk at 9–15 units/s and chase at 27–40).</summary>
+    private const float ChargeSpeed = 20f;
 
     private GameView? _view;
     private float _aimTime, _pause;
@@ -34,6 +39,12 @@ public sealed class PlayerBot : Behaviour
     private Vector2 _targetVelocity;
     private float _uiWait;
     private BotHand? _hand;
+    private Random? _dice;
+    private int _level = -1;
+    private float _levelTime, _startWait, _chargeTime;
+    private float _angleMiss, _forceMiss = 1f;
+    private float _lastRivalX;
+    private float _rivalSpeed;
     private TouchPad? _pad;
     private ButtonHandler? _moveBack;
     private GameObject? _rival;
@@ -49,6 +60,7 @@ public sealed class PlayerBot : Behaviour
             _moveBack = FindObjectOfType<ButtonHandler>();
         }
         _hand ??= BotHand.For(device);
+        _dice ??= new Random(seed);
         if (_view is null || _pad is null || _moveBack is null) return;
         if (Time.timeScale == 0f)
         {
@@ -71,11 +83,20 @@ public sealed class PlayerBot : Behaviour
             return;
         }
 
-        if (rival != _rival) Remember(rival);
+        if (rival != _rival || _level != RunReport.levelsStarted) Remember(rival);
+        _levelTime += Time.deltaTime;
+        TrackCharge(rival);
+        if (_startWait > 0f)
+        {
+            _startWait -= Time.deltaTime;
+            return;
+        }
         var distance = rival.transform.position.X - hunter.transform.position.X;
         if (_retreating) _retreatTime += Time.deltaTime;
-        if (_retreatTime >= maxRetreatSeconds) _standing = true;
-        SetRetreat(distance < retreatDistance && !_aiming && !_standing);
+        if (_retreatTime >= profile.maxRetreatSeconds) _standing = true;
+        // a charge is seen only after the player's reaction time
+        var unseenCharge = _chargeTime > 0f && _chargeTime < profile.chargeReaction;
+        SetRetreat(distance < profile.retreatDistance && !_aiming && !_standing && !unseenCharge);
         if (_retreating) return;
 
         var hand = hunter.GetComponent<HunterController>();
@@ -106,22 +127,40 @@ public sealed class PlayerBot : Behaviour
     private void Remember(GameObject rival)
     {
         _rival = rival;
+        _level = RunReport.levelsStarted;
+        _levelTime = 0f;
+        _startWait = profile.startReaction;
+        _chargeTime = 0f;
+        _rivalSpeed = 0f;
+        _lastRivalX = rival.transform.position.X;
+        throws.Clear();
         _standing = false;
         _retreatTime = 0f;
         _carrier = rival.GetComponent<WeakPointCarrier>();
         _head = Array.Find(rival.GetComponentsInChildren<Collider2D>(), static c => c.CompareTag(Weapon.BotHeadTag));
     }
 
-    /// <summary>A weak point the level shows, else the head, else the body.</summary>
+    /// <summary>Times how long the animal has been charging at the hunter; 0 while it is not.</summary>
+    private void TrackCharge(GameObject rival)
+    {
+        var dt = Time.deltaTime;
+        if (dt <= 0f) return;
+        var x = rival.transform.position.X;
+        _rivalSpeed = Mathf.Lerp(_rivalSpeed, (_lastRivalX - x) / dt, 0.3f);
+        _lastRivalX = x;
+        _chargeTime = _rivalSpeed > ChargeSpeed ? _chargeTime + dt : 0f;
+    }
+
+    /// <summary>A weak point the level shows, else the head, else the body, as far as the profile looks for them.</summary>
     private Vector3 Target(GameObject rival)
     {
-        if (_carrier is not null)
+        if (_carrier is not null && profile.weakPoints)
         {
             var points = _carrier.activeWeakPoints;
             for (var i = 0; i < points.Count; i++)
                 if (points[i].Alive() && points[i].activeInHierarchy) return points[i].transform.position;
         }
-        if (_head.Alive()) return _head.bounds.center.ToVector3();
+        if (_head.Alive() && profile.head) return _head.bounds.center.ToVector3();
         return rival.transform.position + new Vector3(0f, 10f, 0f);
     }
 
@@ -147,10 +186,12 @@ public sealed class PlayerBot : Behaviour
             var (sin, cos) = MathF.SinCos(first.angle * Mathf.Deg2Rad);
             var flight = offset.X / MathF.Max(1f, first.speed * cos);
             var arrival = Vector2.Normalize(new Vector2(first.speed * cos, first.speed * sin - gravity * flight));
-            var aimed = offset - arrival * TipReach(hand.weapon) + _targetVelocity * flight;
+            var aimed = offset - arrival * TipReach(hand.weapon) + _targetVelocity * (flight * profile.lead);
             solved = BallisticAim.Solve(aimed, gravity, aimer.initialThrowingForce, aimer.maxForce) ?? first;
         }
-        var shot = solved ?? new BallisticAim.Throw(45f, aimer.maxForce);
+        var exact = solved ?? new BallisticAim.Throw(45f, aimer.maxForce);
+        if (!_aiming) Miss(offset.Length());
+        var shot = new BallisticAim.Throw(exact.angle + _angleMiss, Math.Clamp(exact.speed * _forceMiss, aimer.initialThrowingForce, aimer.maxForce));
         var pull = AimRule.Pull(shot.angle, shot.speed, aimer.initialThrowingForce, aimer.forceSensitivity, pad.XsensetivityEditor);
         // a pull inside the pad's dead zone would read as none at all
         var shortest = pad.deadZone + 0.5f;
@@ -168,12 +209,29 @@ public sealed class PlayerBot : Behaviour
         h.Steer(pad, pull, shot.angle, force, aimer);
         _aimTime += Time.deltaTime;
         // a hand that steers step by step gets a while longer to bring the aim round
-        if (_aimTime < aimSeconds || (!h.OnTarget(shot.angle, force, aimer) && _aimTime < 6f * aimSeconds)) return;
+        if (_aimTime < profile.aimSeconds || (!h.OnTarget(shot.angle, force, aimer) && _aimTime < 6f * profile.aimSeconds)) return;
+        throws.Add(new ThrowRecord(_levelTime, exact.angle, Math.Clamp(exact.speed, aimer.initialThrowingForce, aimer.maxForce),
+            aimer.throwingAngle, aimer.throwingForce));
         h.Throw(pad);
         _aiming = false;
-        _pause = throwPause;
+        _pause = profile.throwPause;
         _standing = false;
         _retreatTime = 0f;
+    }
+
+    /// <summary>Draws how far off this throw goes: one error in angle and one in force, kept while the drag is held.</summary>
+    private void Miss(float distance)
+    {
+        var (angle, force) = profile.Spread(distance);
+        _angleMiss = Gaussian() * angle;
+        _forceMiss = 1f + Gaussian() * force;
+    }
+
+    private float Gaussian()
+    {
+        var u = 1.0 - _dice!.NextDouble();
+        var v = _dice.NextDouble();
+        return (float)(Math.Sqrt(-2.0 * Math.Log(u)) * Math.Cos(2.0 * Math.PI * v));
     }
 
     /// <summary>How far ahead of its middle a pointed weapon strikes; a spinning axe strikes all round.</summary>

@@ -12,6 +12,11 @@ public static class RunReport
     /// <summary>Set by --autoplay: a built-in player plays through the same virtual inputs a person uses.</summary>
     public static bool autoplay;
 
+    /// <summary>The kind of player --autoplay plays as, and the seed of its misses.</summary>
+    public static PlayerProfile autoplayProfile = PlayerProfile.Expert;
+
+    public static int autoplaySeed = 1;
+
     /// <summary>Why the boot stopped ("The game cannot start: ..."); null while it runs or once it has finished.</summary>
     public static string? bootFailure;
 

@@ -60,7 +60,10 @@ public static class GameScene
         viewObject.SetActive(true);
 
         Interface(controller);
-        if (RunReport.autoplay) new GameObject("Player Bot").AddComponent<PlayerBot>();
+        if (!RunReport.autoplay) return;
+        var bot = new GameObject("Player Bot").AddComponent<PlayerBot>();
+        bot.profile = RunReport.autoplayProfile;
+        bot.seed = RunReport.autoplaySeed;
     }
 
     private static void Interface(MissionController controller)

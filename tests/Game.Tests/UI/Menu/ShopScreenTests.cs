@@ -45,7 +45,7 @@ public sealed class ShopScreenTests : IDisposable
         var knife = Card("bone-knife");
         Assert.False(Shown(knife.checkedImage));
         Assert.True(Shown(knife.cost) && Shown(knife.costIcon));
-        Assert.Equal("60", knife.cost!.text);
+        Assert.Equal("45", knife.cost!.text);
         Assert.Equal("Bone Knife", knife.description!.text);
         Assert.Equal("16", knife.damageAmount!.text);
         Assert.NotNull(knife.itemIcon!.sprite);
@@ -59,14 +59,14 @@ public sealed class ShopScreenTests : IDisposable
         Assert.Equal("200", Screen.MoneyPanel!.ScoreText!.text);
         _world.Click(Card("bone-knife"));
         Assert.True(Dialog.IsShowing);
-        Assert.Equal("Do you want to buy Bone Knife for 60 tusks?", Dialog.question!.text);
+        Assert.Equal("Do you want to buy Bone Knife for 45 tusks?", Dialog.question!.text);
         Assert.Equal("Yes", Dialog.button1Text!.text);
         Assert.Equal("Cancel", Dialog.button2Text!.text);
 
         _world.Click(Dialog.button1!);
         Assert.False(Dialog.IsShowing);
-        Assert.Equal(140, Shop.Money);
-        Assert.Equal("140", Screen.MoneyPanel.ScoreText.text);
+        Assert.Equal(155, Shop.Money);
+        Assert.Equal("155", Screen.MoneyPanel.ScoreText.text);
         Assert.Equal("bone-knife", Shop.selected!.data.ID);
         Assert.True(Shown(Card("bone-knife").checkedImage));
         Assert.False(Shown(Card("bone-knife").cost));
@@ -76,7 +76,7 @@ public sealed class ShopScreenTests : IDisposable
         _world.Click(Card("flint-javelin"));
         Assert.False(Dialog.IsShowing);
         Assert.True(Shown(Card("flint-javelin").checkedImage));
-        Assert.Equal(140, Shop.Money);
+        Assert.Equal(155, Shop.Money);
     }
 
     [Fact]
@@ -120,9 +120,9 @@ public sealed class ShopScreenTests : IDisposable
     }
 
     [Theory]
-    [InlineData(10, "stone-axe", 140)]
-    [InlineData(149, "stone-axe", 1)]
-    [InlineData(0, "bone-knife", 60)]
+    [InlineData(10, "stone-axe", 90)]
+    [InlineData(99, "stone-axe", 1)]
+    [InlineData(0, "bone-knife", 45)]
     public void A_weapon_too_dear_tells_how_many_tusks_are_missing(int money, string weapon, int missing)
     {
         SetMoney(money);
@@ -140,7 +140,7 @@ public sealed class ShopScreenTests : IDisposable
     [Fact]
     public void The_whole_purse_buys_a_weapon_of_that_price()
     {
-        SetMoney(150);
+        SetMoney(100);
         _world.Click(Card("stone-axe"));
         _world.Click(Dialog.button1!);
         Assert.Equal(0, Shop.Money);
