@@ -108,13 +108,14 @@ public sealed class ShopScreenTests : IDisposable
     [Fact]
     public void A_price_the_purse_cannot_pay_is_marked_before_any_click_and_clears_once_it_can()
     {
-        SetMoney(149);
+        var price = Array.Find(Shop.Items, i => i.data.ID == "stone-axe")!.data.cost;
+        SetMoney(price - 1);
         var axe = Card("stone-axe");
         Assert.Equal("need 1", axe.costCaption!.text);
         Assert.Equal(axe.tooDearColor, axe.cost!.color);
         Assert.Equal("price", Card("bone-knife").costCaption!.text);
 
-        SetMoney(150);
+        SetMoney(price);
         Assert.Equal("price", axe.costCaption.text);
         Assert.NotEqual(axe.tooDearColor, axe.cost.color);
     }
