@@ -10,18 +10,23 @@ internal static class BackdropValidator
     /// <summary>The props a level part sets on its ground, the pictures a look may swap.</summary>
     public static readonly string[] Props = ["tree_1", "tree_2", "tree_3", "rock_1", "rock_2", "bush", "grass"];
 
-    /// <summary>The landscape's looks, checked; null when the file does not load (which is reported).</summary>
+    /// <summary>The landscape's looks as the game loads them, checked; null when they cannot be used (which is reported).</summary>
     public static Backdrops? Looks(ContentReport report, string art)
     {
         var key = Backdrops.KeyOf(art);
         ContentSource<Backdrops> file;
         try { file = ContentSource<Backdrops>.Of(key, Assets.Load<Backdrops>(key)); }
-        catch (AssetException e)
+        catch (AssetException e) { file = new ContentSource<Backdrops>(key, null, e.Message); }
+        return Looks(report, art, file);
+    }
+
+    public static Backdrops? Looks(ContentReport report, string art, ContentSource<Backdrops> file)
+    {
+        if (file.Record is not { } looks)
         {
-            report.NotLoaded(new ContentSource<Backdrops>(key, null, e.Message), "the landscape's looks did not load");
+            report.NotLoaded(file, "the landscape's looks did not load");
             return null;
         }
-        var looks = file.Record!;
         if (looks.backdrops is not { Length: > 0 } list)
         {
             report.Add(file, "$.backdrops", "a landscape needs at least one look");
