@@ -20,11 +20,11 @@ public static class LevelArt
         [new("tree_3", -30f, -2, 1.1f), new("bush", 60f, 1), new("grass", -75f, 2), new("rock_2", 30f, 1, 0.8f)],
     ];
 
-    /// <summary>The landscape's look named <paramref name="name"/>; an empty or unknown name is its first look.</summary>
+    /// <summary>The landscape's look named <paramref name="name"/>; an empty or unknown name is its first look (the content check keeps one).</summary>
     public static Backdrop Look(string art, string name)
     {
         var looks = Assets.Load<Backdrops>(Backdrops.KeyOf(art));
-        return looks.Find(name) ?? looks.Find("") ?? new Backdrop();
+        return looks.Find(name) ?? looks.backdrops[0];
     }
 
     public static void Backdrop(string art, Backdrop look)
