@@ -158,6 +158,28 @@ public partial class ArtContentTests
             Assert.InRange(ArtFiles.Svg($"art/levels/{story}/{prop}.svg").Pivot.y, 0f, 0.2f);
     }
 
+    [Theory]
+    [InlineData("forest")]
+    [InlineData("oakwood")]
+    [InlineData("tundra")]
+    public void EveryLookHasScreenSizedRowsAndPropsThatStandOnTheGround(string story)
+    {
+        var file = Path.Combine(ArtFiles.ArtRoot, "levels", story, "backdrops.json");
+        var looks = Assets.ParseJson<Backdrops>(File.ReadAllText(file), file).backdrops;
+        Assert.True(looks.Length >= 3, $"{story} has {looks.Length} looks");
+        (float, float) Size(string name) { var svg = ArtFiles.Svg($"art/levels/{story}/{name}.svg"); return (svg.Width, svg.Height); }
+        foreach (var look in looks)
+        {
+            // the sky covers the camera; the rows repeat side by side on the ground line
+            Assert.Equal((1920f, 1080f), Size(look.sky));
+            Assert.Equal((1920f, 540f), Size(look.far));
+            Assert.Equal((1920f, 480f), Size(look.mid));
+            if (look.mist.Length > 0) Assert.Equal((1920f, 480f), Size(look.mist));
+            foreach (var prop in look.props.Values)
+                Assert.InRange(ArtFiles.Svg($"art/levels/{story}/{prop}.svg").Pivot.y, 0f, 0.2f);
+        }
+    }
+
     /// <summary>Extent in world units of the rest pose, from each sprite's size, pivot and chained positions.</summary>
     private static (float left, float bottom, float right, float top) RestBounds(RigFile rig)
     {

@@ -113,6 +113,7 @@ public class ContentTests : IDisposable
         { "a portrait that does not exist", ContentFiles.Boar, f => f["rival"]!["AvatarReference"] = "art/boar/none.svg", "$.rival.AvatarReference", "none.svg" },
         { "a landscape that does not exist", ContentFiles.Mammoth, f => f["art"] = "moon", "$.art", "moon" },
         { "a story file telling another story", ContentFiles.Bear, f => f["story"] = "9", "$.story", "\"9\"" },
+        { "a look the landscape does not have", ContentFiles.Boar, f => f["levels"]![3]!["backdrop"] = "moonlight", "$.levels[3].backdrop", "moonlight" },
         { "a negative price", DataWorld.ShopKey, f => f["items"]![3]!["cost"] = -10, "$.items[3].cost", "-10" },
         { "a weapon icon that does not exist", DataWorld.ShopKey, f => f["items"]![1]!["IconReference"] = "art/weapons/none.svg", "$.items[1].IconReference", "none.svg" },
         { "a weapon that does not exist", DataWorld.ShopKey, f => f["items"]![2]!["TemplateReference"] = "templates/weapons/bow", "$.items[2].TemplateReference", "bow" },
@@ -130,6 +131,14 @@ public class ContentTests : IDisposable
         var problem = Assert.Single(files.Validate());
         Assert.StartsWith($"{file} line {files.LineOf(file, marker)} at {path}: ", problem);
         Assert.True(problem.Length > file.Length + path.Length + 12, $"{what}: the report does not say what is wrong: {problem}");
+    }
+
+    [Fact]
+    public void Levels_that_name_no_look_are_valid_as_older_records_are()
+    {
+        var files = new ContentFiles();
+        foreach (var level in files[ContentFiles.Bear]["levels"]!.AsArray()) level!.AsObject().Remove("backdrop");
+        Assert.Empty(files.Validate());
     }
 
     [Fact]

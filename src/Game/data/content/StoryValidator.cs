@@ -2,9 +2,10 @@ using Tarnveld.Engine;
 
 /// <summary>
 /// Checks every story's levels: one story file per playable story, in order; an animal and a landscape
-/// that exist; at least as many levels as the story's progress holds; and for each level limits that
-/// are finite and not below zero, start positions over the level's ground, an animal with health and a
-/// size, and objectives the game counts with targets above zero.
+/// that exist, with their looks; at least as many levels as the story's progress holds; and for each
+/// level limits that are finite and not below zero, start positions over the level's ground, an animal
+/// with health and a size, objectives the game counts with targets above zero, and a look the
+/// landscape has.
 /// </summary>
 internal static class StoryValidator
 {
@@ -36,8 +37,10 @@ internal static class StoryValidator
 
     private static void Story(ContentReport report, ContentSource<StoryLevels> file, StoryLevels story)
     {
+        var looks = default(Backdrops);
         if (string.IsNullOrEmpty(story.art) || !Assets.FolderExists($"art/levels/{story.art}"))
             report.Add(file, "$.art", $"there is no landscape \"art/levels/{story.art}\"");
+        else looks = BackdropValidator.Looks(report, story.art);
         if (story.rival is not { } rival) report.Add(file, "$.rival", "the animal is missing");
         else
         {
@@ -51,8 +54,13 @@ internal static class StoryValidator
         }
         for (var i = 0; i < levels.Length; i++)
         {
-            if (levels[i] is { } level) Level(report, file, $"$.levels[{i}]", level);
-            else report.Add(file, $"$.levels[{i}]", "the entry is empty");
+            if (levels[i] is not { } level)
+            {
+                report.Add(file, $"$.levels[{i}]", "the entry is empty");
+                continue;
+            }
+            Level(report, file, $"$.levels[{i}]", level);
+            if (looks is not null) BackdropValidator.Level(report, file, $"$.levels[{i}]", story.art, looks, level.backdrop);
         }
     }
 

@@ -29,4 +29,7 @@ public sealed class LevelRecord
     public Vector2 botStart;
     public BotInfo bot = new();
     public MissionTarget[] objectives = [];
+
+    /// <summary>The name of the landscape's look for this level; empty for its first look.</summary>
+    public string backdrop = "";
 }

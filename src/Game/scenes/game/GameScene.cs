@@ -29,17 +29,22 @@ public static class GameScene
 
         var stories = new StoryLevels[StoryFiles.Length];
         for (var i = 0; i < stories.Length; i++) stories[i] = Assets.Load<StoryLevels>(StoryFiles[i]);
-        var chosen = stories[Math.Clamp(ChosenStoryIndex(), 0, stories.Length - 1)];
+        var chosenIndex = Math.Clamp(ChosenStoryIndex(), 0, stories.Length - 1);
+        var chosen = stories[chosenIndex];
+        var look = LevelArt.Look(chosen.art, ChosenLevel(chosen)?.backdrop ?? "");
 
         var camera = Camera(chosen.rival.backgroundCameraColor);
-        LevelArt.Backdrop(chosen.art);
-        LevelArt.GroundAhead(chosen.art, chosen.rival.backgroundGameColor);
+        LevelArt.Backdrop(chosen.art, look);
+        var lit = Lit(chosen.rival, look);
+        LevelArt.GroundAhead(chosen.art, look, lit.backgroundGameColor);
         var level = new GameObject("Level").AddComponent<LevelGenerator>();
-        level.partTemplates = LevelArt.Parts(chosen.art);
+        level.partTemplates = LevelArt.Parts(chosen.art, look);
 
         var missions = new GameObject("Missions");
         var modes = new StoryModeInfo[stories.Length];
         for (var i = 0; i < stories.Length; i++) modes[i] = StoryMissions(stories[i], missions.transform);
+        // the corridor takes its ground colour from the story's animal: give it this level's light
+        modes[chosenIndex].rival = lit;
 
         var controllerObject = new GameObject("Mission Controller");
         controllerObject.SetActive(false);
@@ -80,6 +85,24 @@ public static class GameScene
         var id = game.Alive() && game.Initialized ? game.chosenMode.mode : GameManager.FirstPlayableStory;
         return int.TryParse(id, out var n) ? n - 2 : 0;
     }
+
+    /// <summary>The chosen level's record; null past the story's end.</summary>
+    private static LevelRecord? ChosenLevel(StoryLevels story)
+    {
+        var game = GameManager.Instance;
+        var index = game.Alive() && game.Initialized ? game.chosenMode.level : 0;
+        return index >= 0 && index < story.levels.Length ? story.levels[index] : null;
+    }
+
+    /// <summary>The story's animal with its ground colour in the look's light; the shared record stays as loaded.</summary>
+    private static Bot Lit(Bot rival, Backdrop look) => new()
+    {
+        title = rival.title,
+        TemplateReference = rival.TemplateReference,
+        AvatarReference = rival.AvatarReference,
+        backgroundCameraColor = rival.backgroundCameraColor,
+        backgroundGameColor = rival.backgroundGameColor * look.tint,
+    };
 
     private static Camera Camera(Color background) => GameFeel.CameraRig(new Vector3(80f, 35f, -10f), background, 60f);
 

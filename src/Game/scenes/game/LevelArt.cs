@@ -1,8 +1,9 @@
 using Tarnveld.Engine;
 
 /// <summary>
-/// A story's landscape from its art folder: the sky and two parallax rows behind the corridor, and
-/// three level-part templates of 200 units of ground each with their own trees, rocks and bushes.
+/// A story's landscape from its art folder, in the look a level asks for: the sky and two parallax
+/// rows behind the corridor, a haze and the weather if the look has them, and three level-part
+/// templates of 200 units of ground each with their own trees, rocks and bushes.
 /// </summary>
 public static class LevelArt
 {
@@ -19,16 +20,36 @@ public static class LevelArt
         [new("tree_3", -30f, -2, 1.1f), new("bush", 60f, 1), new("grass", -75f, 2), new("rock_2", 30f, 1, 0.8f)],
     ];
 
-    public static void Backdrop(string art)
+    /// <summary>The landscape's look named <paramref name="name"/>; an empty or unknown name is its first look (the content check keeps one).</summary>
+    public static Backdrop Look(string art, string name)
     {
-        var sky = new GameObject("Sky");
-        var image = Sprite(sky, $"art/levels/{art}/sky.svg", "Background", -100);
-        sky.AddComponent<ScreenBackdrop>().image = image;
-        Row($"art/levels/{art}/far.svg", "Far Hills", 0.8f, -50);
-        Row($"art/levels/{art}/mid.svg", "Tree Line", 0.5f, -40);
+        var looks = Assets.Load<Backdrops>(Backdrops.KeyOf(art));
+        return looks.Find(name) ?? looks.backdrops[0];
     }
 
-    private static void Row(string file, string name, float follow, int order)
+    public static void Backdrop(string art, Backdrop look)
+    {
+        var sky = new GameObject("Sky");
+        var image = Sprite(sky, Picture(art, look.sky), "Background", -100);
+        sky.AddComponent<ScreenBackdrop>().image = image;
+        Row(Picture(art, look.far), "Far Hills", 0.8f, -50, look.tint);
+        Row(Picture(art, look.mid), "Tree Line", 0.5f, -40, look.tint);
+        // the haze drifts between the tree line and the hunt, so what lies farther fades more
+        if (look.mist.Length > 0) Row(Picture(art, look.mist), "Mist", 0.3f, -30, Color.white);
+        if (look.weather != Weather.None)
+        {
+            var fall = new GameObject("Weather");
+            fall.SetActive(false);
+            var weather = fall.AddComponent<WeatherFall>();
+            weather.weather = look.weather;
+            weather.sprite = Assets.Load<Sprite>(look.weather == Weather.Rain ? "art/fx/raindrop.svg" : "art/fx/snowflake.svg");
+            fall.SetActive(true);
+        }
+    }
+
+    private static string Picture(string art, string name) => $"art/levels/{art}/{name}.svg";
+
+    private static void Row(string file, string name, float follow, int order, Color tint)
     {
         var row = new GameObject(name);
         var layer = row.AddComponent<ParallaxLayer>();
@@ -38,6 +59,7 @@ public static class LevelArt
         {
             var tile = new GameObject(name + " " + i, row.transform);
             var r = Sprite(tile, file, "Background", order);
+            r.color = tint;
             layer.tileWidth = r.sprite!.size.X;
             layer.height = r.sprite.size.Y * 0.5f;
             tiles[i] = tile.transform;
@@ -49,36 +71,36 @@ public static class LevelArt
     /// Ground ahead of the corridor, where the animal comes from: the corridor itself only grows to
     /// the left, behind the retreating hunter.
     /// </summary>
-    public static void GroundAhead(string art, Color tint)
+    public static void GroundAhead(string art, Backdrop look, Color tint)
     {
         var ahead = new GameObject("Ground Ahead") { layer = GameLayers.Ground };
         for (var i = 1; i <= 3; i++)
         {
             var tile = new GameObject("Ground " + i, ahead.transform) { layer = GameLayers.Ground };
             tile.transform.localPosition = new Vector3(i * PartWidth, -GroundDepth * 0.5f, 0f);
-            Sprite(tile, $"art/levels/{art}/ground.svg", "Ground").color = tint;
+            Sprite(tile, Picture(art, "ground"), "Ground").color = tint;
             tile.AddComponent<BoxCollider2D>().size = new Vector2(PartWidth + 0.5f, GroundDepth);
         }
         var tree = new GameObject("Tree Ahead", ahead.transform);
         tree.transform.localPosition = new Vector3(330f, 0f, 0f);
-        Sprite(tree, $"art/levels/{art}/tree_2.svg", "Background", -2);
+        Sprite(tree, Picture(art, look.Prop("tree_2")), "Background", -2).color = look.tint;
     }
 
-    public static LevelPart[] Parts(string art)
+    public static LevelPart[] Parts(string art, Backdrop look)
     {
         var parts = new LevelPart[s_layouts.Length];
-        for (var i = 0; i < parts.Length; i++) parts[i] = Part(art, i, s_layouts[i]);
+        for (var i = 0; i < parts.Length; i++) parts[i] = Part(art, look, i, s_layouts[i]);
         return parts;
     }
 
-    private static LevelPart Part(string art, int index, Prop[] props)
+    private static LevelPart Part(string art, Backdrop look, int index, Prop[] props)
     {
         var root = GameObject.CreateTemplate($"Level Part {index}");
         var part = root.AddComponent<LevelPart>();
 
         var ground = new GameObject("Ground", root.transform) { layer = GameLayers.Ground };
         ground.transform.localPosition = new Vector3(0f, -GroundDepth * 0.5f, 0f);
-        part.image = Sprite(ground, $"art/levels/{art}/ground.svg", "Ground");
+        part.image = Sprite(ground, Picture(art, "ground"), "Ground");
         // a touch wider than the picture, so no seam opens between two parts' colliders
         ground.AddComponent<BoxCollider2D>().size = new Vector2(PartWidth + 0.5f, GroundDepth);
 
@@ -89,7 +111,7 @@ public static class LevelArt
             go.transform.localScale = new Vector3(prop.scale, prop.scale, 1f);
             // trees stand behind the hunt, rocks and bushes on the ground line, grass in front of the feet
             var layer = prop.order < 0 ? "Background" : prop.file == "grass" ? "Foreground" : "Ground";
-            Sprite(go, $"art/levels/{art}/{prop.file}.svg", layer, prop.order);
+            Sprite(go, Picture(art, look.Prop(prop.file)), layer, prop.order).color = look.tint;
         }
 
         part.left.node = Point(root, "Left Point", -PartWidth * 0.5f);
