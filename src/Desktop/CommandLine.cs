@@ -242,7 +242,11 @@ internal static class CommandLine
     private static string? KnownScene(string name, string value)
     {
         if (SceneCatalog.Contains(value)) return value;
-        throw new CommandLineException($"unknown scene '{value}' (known: {string.Join(", ", SceneCatalog.Names)})");
+        // a hunt preview of every level would make the line unreadable: the numbered ones are told as a rule
+        var names = SceneCatalog.Names.Where(n => !char.IsAsciiDigit(n[^1]));
+        var numbered = SceneCatalog.Names.FirstOrDefault(n => char.IsAsciiDigit(n[^1]));
+        var rule = numbered is null ? "" : $"; a hunt preview also takes a level, as in '{numbered}'";
+        throw new CommandLineException($"unknown scene '{value}' (known: {string.Join(", ", names)}{rule})");
     }
 
     private static (int, int)? Size(string name, string value)

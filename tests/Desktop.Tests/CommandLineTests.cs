@@ -56,7 +56,7 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--autoplay", "--autoplay" }, "--autoplay is given more than once")]
     [InlineData(new[] { "--headless", "true" }, "unexpected argument 'true'")]
     [InlineData(new[] { "@args.txt" }, "unexpected argument '@args.txt'")]
-    [InlineData(new[] { "--scene", "Manu" }, "unknown scene 'Manu' (known: Boot, Loading, Menu, Game, Sandbox, Sandbox Attack, UiPreviewGame, Preview Levels, Preview Shop, Preview Purchase, Preview Bear Hunt, Preview Mammoth Hunt)")]
+    [InlineData(new[] { "--scene", "Manu" }, "unknown scene 'Manu' (known: Boot, Loading, Menu, Game, Sandbox, Sandbox Attack, UiPreviewGame, Preview Levels, Preview Shop, Preview Purchase, Preview Boar Hunt, Preview Bear Hunt, Preview Mammoth Hunt; a hunt preview also takes a level, as in 'Preview Boar Hunt 2')")]
     // a mistyped option is answered with the options it is close to
     [InlineData(new[] { "--frame", "3" }, "unknown option '--frame' (did you mean --frames?)")]
     [InlineData(new[] { "--headles" }, "unknown option '--headles' (did you mean --headless?)")]
