@@ -14,6 +14,7 @@ using Tarnveld.Engine;
 [JsonSerializable(typeof(Credits))]
 [JsonSerializable(typeof(TutorialData))]
 [JsonSerializable(typeof(StoryLevels))]
+[JsonSerializable(typeof(Backdrops))]
 [JsonSerializable(typeof(CharacterRig))]
 [JsonSerializable(typeof(GameSettings))]
 [JsonSerializable(typeof(VersionSettings))]
