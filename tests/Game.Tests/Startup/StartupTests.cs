@@ -154,6 +154,37 @@ public sealed class StartupTests : IDisposable
     }
 
     [Fact]
+    public void The_settings_resources_load_as_whatever_their_keys_name_and_the_loader_places_the_template()
+    {
+        Assets.RegisterBuiltIn(GameSettings.ResourceName, new GameSettings
+        {
+            Resources = [new AssetReference("art/ui/icon_lock.svg"), new AssetReference(EssentialsTemplates.Game), new AssetReference("records/shop.json")],
+            Loaders = [new Kelm.Tarnveld.Loader { Logic = new TemplateInstantiator { Index = 1 } }],
+        });
+        _world.BootToMenu();
+
+        Assert.IsType<Sprite>(EssentialsGame.GameResources[0]);
+        Assert.True(Assert.IsType<GameObject>(EssentialsGame.GameResources[1]).IsTemplate);
+        Assert.True(GameManager.Instance!.Initialized);
+        Assert.NotEmpty(Assert.IsType<byte[]>(EssentialsGame.GameResources[2]));
+        Assert.True(EssentialsGame.IsValid);
+    }
+
+    [Fact]
+    public void A_loader_pointed_at_a_resource_that_is_no_template_says_which_and_the_boot_stops()
+    {
+        Assets.RegisterBuiltIn(GameSettings.ResourceName, new GameSettings
+        {
+            Resources = [new AssetReference("art/ui/icon_lock.svg")],
+            Loaders = [new Kelm.Tarnveld.Loader { Logic = new TemplateInstantiator { Index = 0 } }],
+        });
+        _world.Start();
+        _world.Host.StepSeconds(3f);
+        Assert.True(_world.LoggedContaining(LogLevel.Error, "resource 0 (\"art/ui/icon_lock.svg\") is a Sprite, not an object template"));
+        Assert.Equal("The game settings' loaders created no game manager", Boot!.Failure);
+    }
+
+    [Fact]
     public void Settings_whose_loaders_make_no_game_manager_stop_the_boot_with_a_message()
     {
         Assets.RegisterBuiltIn(GameSettings.ResourceName, new GameSettings
