@@ -68,6 +68,23 @@ public sealed class StartupTests : IDisposable
     }
 
     [Fact]
+    public void The_stored_volumes_reach_the_mixer_at_start()
+    {
+        // as a previous run left them: the music low, the sound at half
+        Profile.MusicVolume = 0.0625f;
+        Profile.SoundVolume = 0.5f;
+        Profile.Save();
+        _world.BootToMenu();
+
+        var audio = AudioManager.Instance!;
+        Assert.Equal((0.0625f, 0.5f), (audio.VolumeMusic, audio.VolumeSound));
+        Assert.True(audio.mainAudioMixer!.GetFloat("volumeMusic", out var music));
+        Assert.True(audio.mainAudioMixer.GetFloat("volumeSound", out var sound));
+        Assert.Equal(-40f, music, 3);
+        Assert.Equal(AudioManager.ToDecibels(0.5f), sound, 3);
+    }
+
+    [Fact]
     public void A_normal_start_opens_the_boot_and_reaches_the_menu_with_the_boot_time_reported()
     {
         Assert.Equal(BootScene.Name, SceneCatalog.BootScene);
