@@ -75,7 +75,7 @@ public sealed class XClientTests : IDisposable
             for (var step = 0; step < 3; step++) Click(640, 659, 0.8); // the tutorial's OK
             XDo("key", "--window", window, "Escape");
             Thread.Sleep(800);
-            Click(640, 527, 3); // the pause menu's Menu button
+            Click(640, 530, 3); // the pause menu's Menu button
         }
         finally
         {

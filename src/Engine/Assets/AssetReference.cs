@@ -16,6 +16,9 @@ public class AssetReference
 
     public AssetHandle<T> LoadAssetAsync<T>() where T : class => Assets.LoadAsync<T>(key);
 
+    /// <summary>Loads the asset as whatever kind its key names (<see cref="Assets.LoadAsync(string)"/>).</summary>
+    public AssetHandle<object> LoadAssetAsync() => Assets.LoadAsync(key);
+
     public override string ToString() => key;
 }
 

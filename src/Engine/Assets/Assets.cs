@@ -51,6 +51,13 @@ public static partial class Assets
 
     public static AssetHandle<T> LoadAsync<T>(string key) where T : class => L.Load<T>(key);
 
+    /// <summary>
+    /// Loads whatever <paramref name="key"/> names, its kind decided by the key: a registered object
+    /// template, a <see cref="Sprite"/> from an SVG file, a <see cref="Font"/> from a font file, and any
+    /// other file as its bytes for its user to read.
+    /// </summary>
+    public static AssetHandle<object> LoadAsync(string key) => L.LoadAny(key);
+
     /// <summary>Loads at once; throws <see cref="AssetException"/> naming the file when it cannot.</summary>
     public static T Load<T>(string key) where T : class => L.LoadNow<T>(key);
 

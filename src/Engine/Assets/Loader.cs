@@ -67,10 +67,32 @@ public static partial class Assets
             _running.Clear();
         }
 
-        private void Complete<T>(AssetHandle<T> handle) where T : class
+        /// <summary>A load whose kind the key decides (<see cref="KindOf"/>).</summary>
+        public AssetHandle<object> LoadAny(string key)
+        {
+            var handle = new AssetHandle<object>(key);
+            _completions.Add(() => Complete(handle, KindOf(key)));
+            return handle;
+        }
+
+        /// <summary>What a key names when nobody says: a registered template, else by the file's extension.</summary>
+        public Type KindOf(string key)
+        {
+            if (templates.ContainsKey(key)) return typeof(GameObject);
+            return Path.GetExtension(key).ToLowerInvariant() switch
+            {
+                ".svg" => typeof(Sprite),
+                ".ttf" or ".otf" => typeof(Font),
+                _ => typeof(byte[]),
+            };
+        }
+
+        private void Complete<T>(AssetHandle<T> handle) where T : class => Complete(handle, typeof(T));
+
+        private void Complete<T>(AssetHandle<T> handle, Type kind) where T : class
         {
             if (!handle.IsValid()) return;
-            var entry = Acquire(handle.key, typeof(T));
+            var entry = Acquire(handle.key, kind);
             handle.entry = entry;
             if (entry.error is not null)
             {

@@ -39,6 +39,12 @@ public sealed partial class Runtime
     private readonly Dictionary<Type, EngineModule> _moduleByType = new();
     private float _fixedAccumulator;
 
+    /// <summary>
+    /// Fixed steps one frame may run to catch up after a long frame; time beyond them is dropped, so a
+    /// hitch slows the world for a moment instead of making every later frame pay for it.
+    /// </summary>
+    public const int MaxFixedStepsPerFrame = 8;
+
     internal Runtime(Backends backends)
     {
         Backends = backends;
@@ -259,7 +265,7 @@ public sealed partial class Runtime
         RunPendingStarts();
         _fixedAccumulator += t.deltaTime;
         var steps = 0;
-        while (_fixedAccumulator >= t.fixedDeltaTime - 1e-6f && steps < 8)
+        while (_fixedAccumulator >= t.fixedDeltaTime - 1e-6f && steps < MaxFixedStepsPerFrame)
         {
             _fixedAccumulator -= t.fixedDeltaTime;
             steps++;
@@ -271,12 +277,14 @@ public sealed partial class Runtime
             Routines.ResumeAfterFixedStep();
             RunPendingStarts();
         }
-        if (steps == 8) _fixedAccumulator = 0f;
+        if (steps == MaxFixedStepsPerFrame) _fixedAccumulator = 0f;
 
         RunPendingStarts();
         _update.Run(static b => b.Update());
         Routines.Step();
         for (var i = 0; i < _modules.Count; i++) Hook(_modules[i], static m => m.AfterUpdate());
+        // what Update, a routine or a state change created starts before its first LateUpdate
+        RunPendingStarts();
         _late.Run(static b => b.LateUpdate());
 
         var renderer = Backends.Renderer;

@@ -54,16 +54,12 @@ public sealed class MenuBot : Behaviour
         return null;
     }
 
-    /// <summary>The first open level not yet won, else the last open one.</summary>
+    /// <summary>Levels open in order, so the last open one is the next to win (or, the story won, the one to play again).</summary>
     private static Selectable? NextLevel(ScrollableLevels levels)
     {
         Button? lastOpen = null;
         foreach (var level in levels.Levels)
-        {
-            if (level.button is not { interactable: true } b || !level.gameObject.activeInHierarchy) continue;
-            if (level.doneImage is not { activeSelf: true }) return b;
-            lastOpen = b;
-        }
+            if (level.button is { interactable: true } b && level.gameObject.activeInHierarchy) lastOpen = b;
         return lastOpen;
     }
 

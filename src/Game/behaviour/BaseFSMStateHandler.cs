@@ -74,10 +74,16 @@ public abstract class BaseFSMStateHandler : Behaviour
         PlayEnteredSound();
     }
 
-    /// <summary>The state ended: stop its routines (a sound still waiting for its delay with them), switch off, stop its sound.</summary>
+    /// <summary>
+    /// Whether leaving the state leaves its routines running, so that a sound waiting for its delay
+    /// still plays after a short state (a roar, a bite, a flinch, a fall).
+    /// </summary>
+    protected virtual bool KeepsRoutinesOnExit => false;
+
+    /// <summary>The state ended: stop its routines (a sound still waiting for its delay with them) unless it keeps them, switch off, stop its sound.</summary>
     protected virtual void OnExit()
     {
-        StopAllRoutines();
+        if (!KeepsRoutinesOnExit) StopAllRoutines();
         enabled = false;
         StopEnteredSound();
     }

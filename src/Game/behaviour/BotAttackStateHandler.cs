@@ -10,6 +10,7 @@ public sealed class BotAttackStateHandler : BaseFSMStateHandler
 
     protected override string EnterEvent => GameEvents.ANIMATOR_STATES_ATTACK_ENTER;
     protected override string ExitEvent => GameEvents.ANIMATOR_STATES_ATTACK_EXIT;
+    protected override bool KeepsRoutinesOnExit => true;
 
     protected override void Awake()
     {

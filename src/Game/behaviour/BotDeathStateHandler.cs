@@ -3,4 +3,5 @@ public sealed class BotDeathStateHandler : BaseFSMStateHandler
 {
     protected override string EnterEvent => GameEvents.ANIMATOR_STATES_DEATH_ENTER;
     protected override string ExitEvent => GameEvents.ANIMATOR_STATES_DEATH_EXIT;
+    protected override bool KeepsRoutinesOnExit => true;
 }

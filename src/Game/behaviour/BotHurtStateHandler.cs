@@ -8,6 +8,7 @@ public sealed class BotHurtStateHandler : BaseFSMStateHandler
 
     protected override string EnterEvent => GameEvents.ANIMATOR_STATES_HURT_ENTER;
     protected override string ExitEvent => GameEvents.ANIMATOR_STATES_HURT_EXIT;
+    protected override bool KeepsRoutinesOnExit => true;
 
     protected override void OnEnter()
     {

@@ -3,4 +3,5 @@ public sealed class BotRoarStateHandler : BaseFSMStateHandler
 {
     protected override string EnterEvent => GameEvents.ANIMATOR_STATES_ROAR_ENTER;
     protected override string ExitEvent => GameEvents.ANIMATOR_STATES_ROAR_EXIT;
+    protected override bool KeepsRoutinesOnExit => true;
 }

@@ -1,9 +1,12 @@
+using System.Globalization;
 using Tarnveld.Engine;
+using Tarnveld.Engine.UI;
 
 /// <summary>
 /// Drives the hunter directly from the named inputs: walks back while "Move Back" is held, aims while
 /// "Fire" is held with a weapon in hand (a pull down and to the left sets angle and force, and the
-/// preview shows the path), and throws when "Fire" is let go.
+/// preview shows the path), and throws when "Fire" is let go. Given a read-out (the development
+/// scenes give it one), it shows the pull and the last throw there.
 /// </summary>
 public sealed class PlayerController : Behaviour
 {
@@ -16,6 +19,11 @@ public sealed class PlayerController : Behaviour
     public float fireAngleBasic = 60f;
     public float initialMovingSpeed;
 
+    /// <summary>The developer's read-out of the pull and the last throw; none in a level.</summary>
+    public Text? readout;
+
+    public const string ReadoutFormat = "hor = {0:F2}\nver = {1:F2}\nforce = {2:F1}\nangle = {3:F1}";
+
     [NonSetting] public HunterController? hc;
     [NonSetting] public MovingObject? movingController;
     [NonSetting] public Animator? animator;
@@ -26,6 +34,7 @@ public sealed class PlayerController : Behaviour
 
     private float _horizontalInput, _verticalInput, _horizontalInputDelta, _verticalInputDelta;
     private bool _sightingInput, _throwInput, _movingBack, _canBeThrown, _throwWeapon;
+    private (float hor, float ver, float force, float angle)? _shown;
 
     protected override void Awake()
     {
@@ -62,6 +71,16 @@ public sealed class PlayerController : Behaviour
         Sight(hc);
         Throw(hc);
         Animate();
+    }
+
+    protected override void LateUpdate()
+    {
+        if (readout is null) return;
+        // written only when a figure changed, so a steady aim builds no strings
+        var now = (_horizontalInput, _verticalInput, force, angle);
+        if (_shown == now) return;
+        _shown = now;
+        readout.text = string.Format(CultureInfo.InvariantCulture, ReadoutFormat, now.Item1, now.Item2, now.Item3, now.Item4);
     }
 
     private void Sight(HunterController hand)

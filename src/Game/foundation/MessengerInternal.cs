@@ -24,7 +24,7 @@ public static class MessengerInternal
             if (existing.GetType() != handler.GetType())
                 throw new ListenerException(
                     $"Attempting to add listener with inconsistent signature for event type {eventType}. " +
-                    $"Current listeners have type {existing.GetType().Name} and listener being added has type {handler.GetType().Name}");
+                    $"Current listeners have signature {Signature(existing.GetType())} and listener being added has signature {Signature(handler.GetType())}");
             eventTable[eventType] = Delegate.Combine(existing, handler)!;
         }
         else
@@ -41,7 +41,7 @@ public static class MessengerInternal
         if (existing.GetType() != handler.GetType())
             throw new ListenerException(
                 $"Attempting to remove listener with inconsistent signature for event type {eventType}. " +
-                $"Current listeners have type {existing.GetType().Name} and listener being removed has type {handler.GetType().Name}");
+                $"Current listeners have signature {Signature(existing.GetType())} and listener being removed has signature {Signature(handler.GetType())}");
         var rest = Delegate.Remove(existing, handler);
         if (rest is null)
             eventTable.Remove(eventType);
@@ -57,8 +57,16 @@ public static class MessengerInternal
                 throw new BroadcastException($"Broadcasting message {eventType} but no listener found.");
             return null;
         }
-        return entry as TDelegate ?? throw new BroadcastException(
-            $"Broadcasting message {eventType} with signature {typeof(TDelegate).Name} " +
-            $"but its listeners have signature {entry.GetType().Name}.");
+        // the exact type, not a cast: a cast lets an Action<object> list hear a string broadcast,
+        // and the signature of a name is one payload type
+        if (entry.GetType() != typeof(TDelegate))
+            throw new BroadcastException(
+                $"Broadcasting message {eventType} with signature {Signature(typeof(TDelegate))} " +
+                $"but its listeners have signature {Signature(entry.GetType())}.");
+        return (TDelegate)entry;
     }
+
+    /// <summary>"no payload" or the payload's type, as a reader of the error wants it.</summary>
+    private static string Signature(Type handler) =>
+        handler.IsGenericType ? handler.GetGenericArguments()[0].Name : "no payload";
 }

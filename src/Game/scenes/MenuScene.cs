@@ -153,7 +153,7 @@ public static class MenuScene
         levels.Scrollable = snap;
         levels.LevelRef = CardTemplates.Level(snap.transform, click);
         levels.Panel = panel.gameObject;
-        Hint(panel.transform, "A check marks a level you have won  ·  Esc to go back");
+        Hint(panel.transform, "Esc to go back");
         return levels;
     }
 

@@ -1,11 +1,14 @@
 using System.Numerics;
+using Kelm.Tarnveld.Scenes;
 using Tarnveld.Engine;
+using Tarnveld.Engine.UI;
 
 /// <summary>
 /// A throwing range for tests and benchmarks: the hunter driven directly by
 /// <see cref="PlayerController"/> with a tree behind him, the hunt controls, a straw target 95 units
 /// ahead (body, head tagged "Bot Head", two of three weak points shown) and an endless supply of
-/// the shop's flint javelins, bone knives and stone axes. Nothing in it moves on its own.
+/// the shop's flint javelins, bone knives and stone axes, and the controller's read-out of the pull
+/// and the last throw in the upper left corner. Nothing in it moves on its own.
 /// </summary>
 public static class ThrowingRange
 {
@@ -45,6 +48,20 @@ public static class ThrowingRange
         driver.templateKeys = [WeaponTemplates.Key("flint-javelin"), WeaponTemplates.Key("bone-knife"), WeaponTemplates.Key("stone-axe")];
         driver.damages = [20, 15, 30];
         HuntControls.Build(camera, Assets.Load<Sprite>(Art + "point.svg"));
+        driver.hand.GetComponent<PlayerController>()!.readout = Readout();
+    }
+
+    /// <summary>A box 100 units square, 100 in from the upper left corner, above the controls.</summary>
+    private static Text Readout()
+    {
+        var root = new GameObject("Read-out");
+        UiKit.Canvas(root, HuntControls.SortingOrder + 1);
+        var top = new Vector2(0f, 1f);
+        var box = UiKit.Element("Box", root.transform, new Vector2(100f), top, new Vector2(100f, -100f), top);
+        box.gameObject.AddComponent<Image>().color = new Color(0f, 0f, 0f, 0.6f);
+        var text = UiKit.Label("Figures", box.transform, "", 15, Color.white, new Vector2(92f), TextAnchor.UpperLeft);
+        text.raycastTarget = false;
+        return text;
     }
 
     private static void Sprite(GameObject on, string file, string layer, int order = 0)

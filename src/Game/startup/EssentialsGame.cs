@@ -14,8 +14,8 @@ public static class EssentialsGame
 {
     public static GameSettings? Game;
 
-    /// <summary>One loaded object template per entry of the settings' resources, in their order.</summary>
-    public static GameObject?[] GameResources = [];
+    /// <summary>One loaded asset per entry of the settings' resources, in their order: templates, pictures, fonts or files.</summary>
+    public static object?[] GameResources = [];
 
     /// <summary>Shared data offered to scene initializers by type.</summary>
     public static Dictionary<Type, object> Data = new();
@@ -55,7 +55,7 @@ public static class EssentialsGame
             Game = LoadSettings();
             if (Game is null) yield break;
 
-            GameResources = new GameObject?[Game.Resources.Count];
+            GameResources = new object?[Game.Resources.Count];
             var left = GameResources.Length;
             for (var i = 0; i < Game.Resources.Count; i++)
                 RoutineHelper.Launch(LoadGameResource(Game.Resources[i], i), () => left--);
@@ -96,8 +96,8 @@ public static class EssentialsGame
 
     public static IEnumerator LoadGameResource(AssetReference reference, int index)
     {
-        // the settings' resources are object templates
-        var handle = reference.LoadAssetAsync<GameObject>();
+        // a resource is whatever its key names; the loader that uses it knows what it wants
+        var handle = reference.LoadAssetAsync();
         yield return handle;
         GameResources[index] = handle.Result;
     }

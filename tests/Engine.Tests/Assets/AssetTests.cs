@@ -138,4 +138,28 @@ public sealed class AssetTests : IDisposable
         Assert.Equal("settings", Engine.Assets.LoadBuiltIn<Story>("GameSettings")!.title);
         Assert.Null(Engine.Assets.LoadBuiltIn<Story>("Nothing"));
     }
+
+    [Fact]
+    public void A_load_of_no_named_kind_takes_the_kind_its_key_names()
+    {
+        var host = Setup();
+        Engine.Assets.RegisterTemplate("templates/hunter", () => GameObject.CreateTemplate("Hunter"));
+        Directory.CreateDirectory(Path.Combine(_root, "art"));
+        File.WriteAllText(Path.Combine(_root, "art/lock.svg"), """<svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 20 30"><rect width="20" height="30"/></svg>""");
+        File.WriteAllText(Path.Combine(_root, "records/story.json"), """{ "title": "Bear" }""");
+
+        var template = Engine.Assets.LoadAsync("templates/hunter");
+        var picture = new AssetReference("art/lock.svg").LoadAssetAsync();
+        var file = Engine.Assets.LoadAsync("records/story.json");
+        var missing = Engine.Assets.LoadAsync("art/none.svg");
+        host.Step();
+
+        Assert.Equal("Hunter", Assert.IsType<GameObject>(template.Result).name);
+        Assert.Equal(30f, Assert.IsType<Sprite>(picture.Result).rect.height);
+        // the same asset as a load that names its kind
+        Assert.Same(picture.Result, Engine.Assets.Load<Sprite>("art/lock.svg"));
+        Assert.Equal("""{ "title": "Bear" }"""u8.ToArray(), Assert.IsType<byte[]>(file.Result));
+        Assert.Equal(AsyncStatus.Failed, missing.Status);
+        Assert.Contains("art/none.svg", missing.Error);
+    }
 }

@@ -60,6 +60,21 @@ public class MusicBackgroundPlayerTests : AudioWorld
     }
 
     [Fact]
+    public void A_player_made_in_an_unlisted_scene_that_is_already_open_destroys_itself_when_it_starts()
+    {
+        // no scene load follows its creation: only its own check at start can send it away
+        SceneManager.Register("Field", _ => { });
+        Load("Field");
+        var player = Player();
+        host.StepFrames(3);
+
+        Assert.False(player.Alive());
+        Assert.Null(MusicBackgroundPlayer.Instance);
+        Assert.Equal(0, _clipLoads);
+        Assert.Empty(Sources());
+    }
+
+    [Fact]
     public void A_second_player_destroys_itself_and_the_first_plays_on()
     {
         Load("Menu");

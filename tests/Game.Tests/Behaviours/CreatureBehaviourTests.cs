@@ -232,27 +232,39 @@ public class CreatureBehaviourTests
         Assert.True(senses.finder.GetComponent<Collider2D>()!.enabled);
     }
 
+    public static TheoryData<Type, string, string, bool> StatesCutShort => new()
+    {
+        // a roar, a bite, a flinch and a fall keep their routines: the sound still comes
+        { typeof(BotRoarStateHandler), GameEvents.ANIMATOR_STATES_ROAR_ENTER, GameEvents.ANIMATOR_STATES_ROAR_EXIT, true },
+        { typeof(BotAttackStateHandler), GameEvents.ANIMATOR_STATES_ATTACK_ENTER, GameEvents.ANIMATOR_STATES_ATTACK_EXIT, true },
+        { typeof(BotHurtStateHandler), GameEvents.ANIMATOR_STATES_HURT_ENTER, GameEvents.ANIMATOR_STATES_HURT_EXIT, true },
+        { typeof(BotDeathStateHandler), GameEvents.ANIMATOR_STATES_DEATH_ENTER, GameEvents.ANIMATOR_STATES_DEATH_EXIT, true },
+        // the deciding states stop theirs, and a sound still waiting goes with them
+        { typeof(BotIdleStateHandler), GameEvents.ANIMATOR_STATES_IDLE_ENTER, GameEvents.ANIMATOR_STATES_IDLE_EXIT, false },
+        { typeof(BotWalkStateHandler), GameEvents.ANIMATOR_STATES_WALK_ENTER, GameEvents.ANIMATOR_STATES_WALK_EXIT, false },
+        { typeof(BotChasingStateHandler), GameEvents.ANIMATOR_STATES_CHASING_ENTER, GameEvents.ANIMATOR_STATES_CHASING_EXIT, false },
+    };
+
     [Theory]
-    [InlineData("IdleToRoar")]
-    [InlineData("ToAttack")]
-    public void A_state_left_before_its_sound_is_due_never_plays_it(string into)
+    [MemberData(nameof(StatesCutShort))]
+    public void A_state_left_before_its_sound_is_due_plays_it_only_if_its_handler_keeps_its_routines(
+        Type handler, string enter, string exit, bool plays)
     {
         new GameObject("Game Manager").AddComponent<AudioManager>();
         var bear = Bear(0f, go =>
         {
             Calm(go);
             foreach (var entry in go.GetComponent<UnitAudio>()!.Clips) entry.stateClip.delay = 0.5f;
-            go.GetComponent<BotAttackStateHandler>()!.StateAudio = AnimalTemplate.Roar;
-            // the flinch that cuts the state short stays silent
-            go.GetComponent<BotHurtStateHandler>()!.soundProbability = 1f;
+            // only the state under test has a sound, and the flinch always cries
+            foreach (var h in go.GetComponents<BaseFSMStateHandler>()) h.StateAudio = h.GetType() == handler ? AnimalTemplate.Roar : "";
+            go.GetComponent<BotHurtStateHandler>()!.soundProbability = -1f;
         });
         _host.Step();
-        bear.HandleTrigger(into);
+        Messenger.Broadcast(enter, bear.animator!);
         _host.StepSeconds(0.2f);
-        Assert.NotEqual(CreatureState.Idle, bear.currentState);
-        bear.HandleTrigger("ToHurt");
-        _host.StepSeconds(1f);
+        Messenger.Broadcast(exit, bear.animator!);
 
-        Assert.DoesNotContain(EngineObject.FindObjectsOfType<AudioSource>(includeInactive: true), s => s.isPlaying);
+        var played = _host.StepUntil(() => EngineObject.FindObjectsOfType<AudioSource>(includeInactive: true).Exists(s => s.isPlaying), 60);
+        Assert.Equal(plays, played);
     }
 }

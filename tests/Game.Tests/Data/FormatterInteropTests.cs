@@ -78,4 +78,61 @@ public class FormatterInteropTests : IDisposable
         var theirs = (DataManager.Save)FormatterRead(DataSerializer.Serialize(record));
         Assert.Same(theirs.Modes[0].levels, theirs.Modes[1].levels);
     }
+    public static TheoryData<string, object> Graphs => new()
+    {
+        { "cloud blob", Saves.Sample() },
+        { "cloud blob of empty arrays", new DataManager.Save { Modes = [], WeaponInfo = [] } },
+        { "cloud blob of the shipped content", Saves.FromShippedContent(250) },
+        { "records shared by two stories", SharedLevels() },
+        { "one record twice in a row", TwiceInARow() },
+        { "empty dictionary", new Dictionary<string, object>() },
+        // the bucket count is the dictionary's capacity, not a function of its entries
+        { "dictionary with room to spare", new Dictionary<string, object>(100) { ["Score"] = 3, ["Name"] = "x" } },
+    };
+
+    private static DataManager.Save SharedLevels()
+    {
+        var shared = new LevelData[] { new() { ID = "1" } };
+        return new DataManager.Save { Modes = [new ModeData { ID = "a", levels = shared }, new ModeData { ID = "b", levels = shared }], WeaponInfo = [] };
+    }
+
+    private static DataManager.Save TwiceInARow()
+    {
+        var axe = new SavePurchasableItem { ID = "stone-axe", purchased = true };
+        return new DataManager.Save { Modes = [], WeaponInfo = [axe, axe, new SavePurchasableItem { ID = "stone-axe" }] };
+    }
+
+    [Theory]
+    [MemberData(nameof(Graphs))]
+    public void We_write_the_bytes_the_formatter_writes(string name, object graph)
+    {
+        _ = name;
+        AssertSameBytes(FormatterWrite(graph), DataSerializer.Serialize(graph));
+    }
+
+    [Theory]
+    [MemberData(nameof(Records))]
+    public void The_device_file_has_the_bytes_the_formatter_writes_for_its_dictionary(string name, DataManager.Save record)
+    {
+        _ = name;
+        SaveManager.Save(record);
+        var stored = new Dictionary<string, object>
+        {
+            ["Game Progress"] = record.Modes,
+            ["Current Mode"] = record.Mode,
+            ["Weapon Info"] = record.WeaponInfo,
+            ["Score"] = record.Score,
+        };
+        AssertSameBytes(FormatterWrite(stored), File.ReadAllBytes(SaveManager.PathBinary));
+    }
+
+    /// <summary>Fails at the first byte that differs, showing both streams around it.</summary>
+    private static void AssertSameBytes(byte[] expected, byte[] actual)
+    {
+        var at = 0;
+        while (at < expected.Length && at < actual.Length && expected[at] == actual[at]) at++;
+        if (at == expected.Length && at == actual.Length) return;
+        string Around(byte[] b) => Convert.ToHexString(b[Math.Min(b.Length, Math.Max(0, at - 8))..Math.Min(b.Length, at + 24)]);
+        Assert.Fail($"the streams differ at byte {at} of {expected.Length} (ours {actual.Length}):\n formatter {Around(expected)}\n ours      {Around(actual)}");
+    }
 }

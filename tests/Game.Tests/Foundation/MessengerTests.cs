@@ -40,6 +40,29 @@ public class MessengerTests
         Assert.Equal(["rest 1"], unit.Heard);
     }
 
+    public static TheoryData<string, Action<Action>, Action> OtherSignatures => new()
+    {
+        // a contravariant delegate would accept these three if the check were a cast
+        { "object listeners, a string broadcast", hear => Messenger.AddListener<object>(GameEvents.DIED, _ => hear()), () => Messenger.Broadcast(GameEvents.DIED, "text") },
+        { "base class listeners, a subclass broadcast", hear => Messenger.AddListener<Exception>(GameEvents.DIED, _ => hear()), () => Messenger.Broadcast(GameEvents.DIED, new InvalidOperationException()) },
+        { "interface listeners, an implementing broadcast", hear => Messenger.AddListener<IComparable>(GameEvents.DIED, _ => hear()), () => Messenger.Broadcast(GameEvents.DIED, "text") },
+        { "string listeners, an object broadcast", hear => Messenger.AddListener<string>(GameEvents.DIED, _ => hear()), () => Messenger.Broadcast<object>(GameEvents.DIED, "text") },
+        { "int listeners, no payload", hear => Messenger.AddListener<int>(GameEvents.DIED, _ => hear()), () => Messenger.Broadcast(GameEvents.DIED) },
+        { "no-payload listeners, an int broadcast", hear => Messenger.AddListener(GameEvents.DIED, hear), () => Messenger.Broadcast(GameEvents.DIED, 1) },
+    };
+
+    [Theory]
+    [MemberData(nameof(OtherSignatures))]
+    public void A_broadcast_of_another_signature_than_the_listeners_fails_whatever_the_variance(string name, Action<Action> listen, Action broadcast)
+    {
+        var heard = 0;
+        listen(() => heard++);
+        var e = Assert.Throws<BroadcastException>(broadcast);
+        Assert.Contains(GameEvents.DIED, e.Message);
+        Assert.Equal(0, heard);
+        _ = name;
+    }
+
     [Fact]
     public void Removal_by_object_and_method_and_the_last_removal_drops_the_name()
     {

@@ -1,3 +1,5 @@
+using System.Globalization;
+using Tarnveld.Engine.UI;
 using Tarnveld.Game.Tests.Combat;
 
 namespace Tarnveld.Game.Tests.Scenes;
@@ -56,6 +58,33 @@ public class ThrowingRangeTests
         Assert.Equal(EngineObject.FindObjectsOfType<Collider2D>().Single(c => c.CompareTag(Weapon.BotHeadTag)).transform, javelin.transform.parent);
 
         recorder.AssertFollows(preview, start, force, 45f, aiming.frequenceOfPoints);
+    }
+
+    [Fact]
+    public void The_read_out_in_the_corner_shows_the_pull_and_then_the_throw()
+    {
+        var host = Load();
+        var player = EngineObject.FindObjectOfType<HunterController>()!.GetComponent<PlayerController>()!;
+        var readout = player.readout!;
+        Assert.Equal("hor = 0.00\nver = 0.00\nforce = 0.0\nangle = 0.0", readout.text);
+        var box = RectTransform.For(readout.transform.parent!.gameObject).screenRect;
+        Assert.True(box.xMin > 0 && box.yMax < 720 && box.width < 100, $"the box stands at {box}");
+
+        var centre = new Vector2(900, 400);
+        var input = host.ScriptedInput;
+        input.PointerDown(centre);
+        host.StepFrames(3);
+        input.MovePointer(centre - new Vector2(100, 60));
+        host.StepFrames(5);
+        var pull = readout.text.Split('\n');
+        Assert.StartsWith("hor = -", pull[0]);
+        Assert.StartsWith("ver = -", pull[1]);
+        Assert.Equal("force = 0.0", pull[2]);
+
+        input.PointerUp();
+        host.StepFrames(5);
+        Assert.True(player.force > 0f);
+        Assert.Equal([$"force = {player.force.ToString("F1", CultureInfo.InvariantCulture)}", $"angle = {player.angle.ToString("F1", CultureInfo.InvariantCulture)}"], readout.text.Split('\n')[2..]);
     }
 
     [Fact]

@@ -68,6 +68,23 @@ public sealed class StartupTests : IDisposable
     }
 
     [Fact]
+    public void The_stored_volumes_reach_the_mixer_at_start()
+    {
+        // as a previous run left them: the music low, the sound at half
+        Profile.MusicVolume = 0.0625f;
+        Profile.SoundVolume = 0.5f;
+        Profile.Save();
+        _world.BootToMenu();
+
+        var audio = AudioManager.Instance!;
+        Assert.Equal((0.0625f, 0.5f), (audio.VolumeMusic, audio.VolumeSound));
+        Assert.True(audio.mainAudioMixer!.GetFloat("volumeMusic", out var music));
+        Assert.True(audio.mainAudioMixer.GetFloat("volumeSound", out var sound));
+        Assert.Equal(-40f, music, 3);
+        Assert.Equal(AudioManager.ToDecibels(0.5f), sound, 3);
+    }
+
+    [Fact]
     public void A_normal_start_opens_the_boot_and_reaches_the_menu_with_the_boot_time_reported()
     {
         Assert.Equal(BootScene.Name, SceneCatalog.BootScene);
@@ -151,6 +168,37 @@ public sealed class StartupTests : IDisposable
         Assert.Contains(message, boot.FailureText.text);
         Assert.True(_world.LoggedContaining(LogLevel.Error, message));
         Assert.NotNull(SceneManager.GetSceneByName("Test Boot"));
+    }
+
+    [Fact]
+    public void The_settings_resources_load_as_whatever_their_keys_name_and_the_loader_places_the_template()
+    {
+        Assets.RegisterBuiltIn(GameSettings.ResourceName, new GameSettings
+        {
+            Resources = [new AssetReference("art/ui/icon_lock.svg"), new AssetReference(EssentialsTemplates.Game), new AssetReference("records/shop.json")],
+            Loaders = [new Kelm.Tarnveld.Loader { Logic = new TemplateInstantiator { Index = 1 } }],
+        });
+        _world.BootToMenu();
+
+        Assert.IsType<Sprite>(EssentialsGame.GameResources[0]);
+        Assert.True(Assert.IsType<GameObject>(EssentialsGame.GameResources[1]).IsTemplate);
+        Assert.True(GameManager.Instance!.Initialized);
+        Assert.NotEmpty(Assert.IsType<byte[]>(EssentialsGame.GameResources[2]));
+        Assert.True(EssentialsGame.IsValid);
+    }
+
+    [Fact]
+    public void A_loader_pointed_at_a_resource_that_is_no_template_says_which_and_the_boot_stops()
+    {
+        Assets.RegisterBuiltIn(GameSettings.ResourceName, new GameSettings
+        {
+            Resources = [new AssetReference("art/ui/icon_lock.svg")],
+            Loaders = [new Kelm.Tarnveld.Loader { Logic = new TemplateInstantiator { Index = 0 } }],
+        });
+        _world.Start();
+        _world.Host.StepSeconds(3f);
+        Assert.True(_world.LoggedContaining(LogLevel.Error, "resource 0 (\"art/ui/icon_lock.svg\") is a Sprite, not an object template"));
+        Assert.Equal("The game settings' loaders created no game manager", Boot!.Failure);
     }
 
     [Fact]

@@ -3,10 +3,10 @@ using System.Reflection;
 using System.Text;
 
 /// <summary>
-/// Writes an object graph in the binary serialization format (MS-NRBF), laid out as the platform's
-/// old formatter lays it out, so the saves of every game version read both ways. Handles what saves
-/// hold: serializable classes with string, bool and int fields, arrays of such classes, and the
-/// string-to-object dictionary with boxed ints, strings and records as values.
+/// Writes an object graph in the binary serialization format (MS-NRBF), byte for byte as the
+/// platform's old formatter writes it, so the saves of every game version read both ways. Handles
+/// what saves hold: serializable classes with string, bool and int fields, arrays of such classes,
+/// and the string-to-object dictionary with boxed ints, strings and records as values.
 /// </summary>
 internal sealed class NrbfWriter
 {
@@ -59,6 +59,8 @@ internal sealed class NrbfWriter
     private readonly BinaryWriter _out;
     private int _lastId;
     private readonly Dictionary<object, int> _ids = new(ReferenceEqualityComparer.Instance);
+    private object? _lastLookedUp;
+    private int _lastLookedUpId;
     private readonly Queue<(int id, object value)> _pending = new();
     private readonly Dictionary<Type, int> _classMetadata = new();
     private readonly Dictionary<Assembly, int> _libraries = new();
@@ -106,10 +108,27 @@ internal sealed class NrbfWriter
     /// <summary>The id of an object that is written later, in the order it was first referenced.</summary>
     private int Reference(object value)
     {
-        if (_ids.TryGetValue(value, out var id)) return id;
-        id = ++_lastId;
-        _ids[value] = id;
-        _pending.Enqueue((id, value));
+        var id = LookUp(value, out var isNew);
+        if (isNew) _pending.Enqueue((id, value));
+        return id;
+    }
+
+    /// <summary>
+    /// The id of a string or an object, new or given before. As in the formatter, every look-up uses
+    /// up a number, a repeat too, unless it asks again for the object asked for just before.
+    /// </summary>
+    private int LookUp(object value, out bool isNew)
+    {
+        isNew = false;
+        if (ReferenceEquals(value, _lastLookedUp)) return _lastLookedUpId;
+        var next = ++_lastId;
+        if (!_ids.TryGetValue(value, out var id))
+        {
+            id = next;
+            _ids[value] = id;
+            isNew = true;
+        }
+        (_lastLookedUp, _lastLookedUpId) = (value, id);
         return id;
     }
 
@@ -137,8 +156,10 @@ internal sealed class NrbfWriter
 
     private void WriteDictionary(int id, Dictionary<string, object> dictionary)
     {
-        // the formatter leaves out the pairs of an empty dictionary, and readers rebuild it from HashSize
-        var hasPairs = dictionary.Count > 0;
+        // the formatter stores the dictionary's bucket count, which is its capacity; one that never
+        // held an entry has none, and its pairs are left out
+        var hashSize = dictionary.EnsureCapacity(0);
+        var hasPairs = hashSize > 0;
         WriteSystemClassHeader(id, DictionaryName, hasPairs ? 4 : 3);
         _out.Write("Version");
         _out.Write("Comparer");
@@ -153,9 +174,10 @@ internal sealed class NrbfWriter
         _out.Write((byte)PrimitiveType.Int32);
         if (hasPairs) _out.Write(PairName + "[]");
 
-        _out.Write(dictionary.Count); // Version
+        // Version counts the dictionary's changes: as many as its entries when it was only filled, as saves are
+        _out.Write(dictionary.Count);
         WriteReference(new ComparerPart());
-        _out.Write(hasPairs ? HashSize(dictionary.Count) : 0);
+        _out.Write(hashSize);
         if (hasPairs) WriteReference(new PairsPart(dictionary));
     }
 
@@ -170,8 +192,10 @@ internal sealed class NrbfWriter
         _out.Write(PairName);
         foreach (var (key, value) in dictionary)
         {
-            // pairs are values, written in place
-            var pairId = ++_lastId;
+            // pairs are values, written in place under negative ids; the library of a record held as
+            // a value comes before the pair that first needs it
+            var pairId = -++_lastId;
+            if (value is not null && IsStoredRecord(value.GetType())) Library(value.GetType().Assembly);
             if (_pairMetadata == 0)
             {
                 _pairMetadata = pairId;
@@ -296,6 +320,7 @@ internal sealed class NrbfWriter
         }
     }
 
+    /// <summary>A string is written in place the first time; the same string object again is a reference to it.</summary>
     private void WriteString(string? value)
     {
         if (value is null)
@@ -303,8 +328,15 @@ internal sealed class NrbfWriter
             _out.Write((byte)RecordType.ObjectNull);
             return;
         }
+        var id = LookUp(value, out var isNew);
+        if (!isNew)
+        {
+            _out.Write((byte)RecordType.MemberReference);
+            _out.Write(id);
+            return;
+        }
         _out.Write((byte)RecordType.BinaryObjectString);
-        _out.Write(++_lastId);
+        _out.Write(id);
         _out.Write(value);
     }
 
@@ -331,7 +363,7 @@ internal sealed class NrbfWriter
     private int Library(Assembly assembly)
     {
         if (_libraries.TryGetValue(assembly, out var id)) return id;
-        id = ++_lastId;
+        id = LookUp(assembly, out _);
         _libraries[assembly] = id;
         _out.Write((byte)RecordType.BinaryLibrary);
         _out.Write(id);
@@ -344,24 +376,17 @@ internal sealed class NrbfWriter
         if (type == typeof(bool) || type == typeof(int)) return BinaryType.Primitive;
         if (type == typeof(string)) return BinaryType.String;
         if (type == typeof(object)) return BinaryType.Object;
-        foreach (var rt in _recordTypes)
-            if (rt.type == type || rt.arrayType == type) return BinaryType.Class;
+        if (IsStoredRecord(type)) return BinaryType.Class;
         throw new NotSupportedException($"Cannot save a member of type {type.Name}");
     }
 
     private static PrimitiveType PrimitiveOf(Type type) => type == typeof(bool) ? PrimitiveType.Boolean : PrimitiveType.Int32;
 
-    /// <summary>A prime bucket count for the dictionary, as the formatter would store it.</summary>
-    private static int HashSize(int count)
+    /// <summary>A record the saves describe, or an array of one.</summary>
+    private bool IsStoredRecord(Type type)
     {
-        for (var n = Math.Max(3, count); ; n++)
-            if (IsPrime(n)) return n;
-    }
-
-    private static bool IsPrime(int n)
-    {
-        for (var d = 2; d * d <= n; d++)
-            if (n % d == 0) return false;
-        return true;
+        foreach (var rt in _recordTypes)
+            if (rt.type == type || rt.arrayType == type) return true;
+        return false;
     }
 }

@@ -58,10 +58,6 @@ public static class CardTemplates
         card.description = UiKit.Label("Name", root.transform, "", UiKit.BodySize + 4, UiKit.Ink, new Vector2(200, 70), position: new Vector2(0, 40));
         card.description.font = MenuLook.TitleFont;
         card.lockImage = UiKit.Picture(UiKit.Element("Lock", root.transform, new Vector2(92), position: new Vector2(0, -52)), UiKit.Art("icon_lock"));
-        card.doneImage = UiKit.Picture(UiKit.Element("Done", root.transform, new Vector2(92), position: new Vector2(0, -52)), UiKit.Art("badge_check")).gameObject;
-        card.doneImage.SetActive(false);
-        card.playImage = UiKit.Picture(UiKit.Element("Play", root.transform, new Vector2(76), position: new Vector2(4, -52)), UiKit.Art("icon_play"), UiKit.Gold).gameObject;
-        card.playImage.SetActive(false);
         LockedAnswer(root, card.button, new Vector2(240, 64), new Vector2(0, -52));
         return card;
     }

@@ -2,9 +2,8 @@ using Tarnveld.Engine;
 using Tarnveld.Engine.UI;
 
 /// <summary>
-/// A card of the level list: the level's name, a lock while it is closed, a check once it has been
-/// won and a play mark on the open level still to win. A locked card cannot be clicked and draws its
-/// name in the locked colour.
+/// A card of the level list: the level's name and a lock while it is closed. A locked card cannot be
+/// clicked and draws its name in the locked colour; every open card looks the same.
 /// </summary>
 public sealed class LevelPanel : Behaviour, IInteractablePanel<LevelUIData, LevelUIStatus>
 {
@@ -12,12 +11,6 @@ public sealed class LevelPanel : Behaviour, IInteractablePanel<LevelUIData, Leve
     public Image? lockImage;
     public Button? button;
     public ButtonClickEvents? buttonEvents;
-
-    /// <summary>Shown on a level that has been won.</summary>
-    public GameObject? doneImage;
-
-    /// <summary>Shown on an open level not won yet.</summary>
-    public GameObject? playImage;
 
     [NonSetting] public LevelUIData? Data;
     [NonSetting] public string Id = "";
@@ -51,8 +44,6 @@ public sealed class LevelPanel : Behaviour, IInteractablePanel<LevelUIData, Leve
             button.gameObject.SetActive(true);
         }
         lockImage?.gameObject.SetActive(status.locked);
-        doneImage?.SetActive(status.done && !status.locked);
-        playImage?.SetActive(!status.done && !status.locked);
         if (description is not null && Data is not null)
         {
             description.color = status.locked ? Data.descriptionLockedColor : Data.descriptionUnlockedColor;

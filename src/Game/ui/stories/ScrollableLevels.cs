@@ -59,7 +59,7 @@ public sealed class ScrollableLevels : Behaviour
         if (firstLocked < 0) firstLocked = levels.Length;
         var statuses = new LevelUIStatus[levels.Length];
         for (var i = 0; i < levels.Length; i++)
-            statuses[i] = new LevelUIStatus { Id = levels[i].ID, locked = levels[i].locked, done = Won(game, levels, i) };
+            statuses[i] = new LevelUIStatus { Id = levels[i].ID, locked = levels[i].locked };
         UpdateSelection(statuses, firstLocked == AllLevelsOpen ? 0 : firstLocked - 1);
     }
 
@@ -67,16 +67,6 @@ public sealed class ScrollableLevels : Behaviour
 
     /// <summary>True while the level list shows.</summary>
     public bool IsOpen => Panel is { activeInHierarchy: true };
-
-    /// <summary>A level has been won when the one after it is open: the next of its story, else the next story's first.</summary>
-    private static bool Won(GameManager game, LevelData[] levels, int i)
-    {
-        if (levels[i].locked) return false;
-        if (i + 1 < levels.Length) return !levels[i + 1].locked;
-        var story = Array.FindIndex(game.Progress, m => m.ID == game.chosenMode.mode);
-        var next = story + 1 < game.Progress.Length ? game.Progress[story + 1] : null;
-        return next is { locked: false, levels.Length: > 0 } && !next.levels[0].locked;
-    }
 
     private void LoadLevel(int index)
     {

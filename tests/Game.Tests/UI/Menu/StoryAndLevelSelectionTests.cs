@@ -125,7 +125,7 @@ public sealed class StoryAndLevelSelectionTests : IDisposable
     }
 
     [Fact]
-    public void Level_cards_show_locks_and_the_levels_won_and_start_only_open_levels()
+    public void Level_cards_show_locks_in_the_locked_colour_mark_nothing_else_and_start_only_open_levels()
     {
         var menu = _world.OpenMenu();
         var levels = Game.Progress[1].levels;
@@ -133,10 +133,14 @@ public sealed class StoryAndLevelSelectionTests : IDisposable
         _world.Click(Card(menu, "2"));
         var cards = menu.levelSelection!.Levels;
         Assert.Equal(10, cards.Length);
-        Assert.Equal([true, true, false, false], cards.Take(4).Select(c => c.doneImage!.activeInHierarchy));
         Assert.Equal([false, false, false, true], cards.Take(4).Select(c => c.lockImage!.gameObject.activeInHierarchy));
-        Assert.Equal([false, false, true, false], cards.Take(4).Select(c => c.playImage!.activeInHierarchy));
+        var content = Assets.Load<Content>("records/content.json");
+        Assert.Equal([content.levelOpenedColor, content.levelOpenedColor, content.levelOpenedColor, content.levelLockedColor], cards.Take(4).Select(c => c.description!.color));
         Assert.False(cards[3].button!.interactable);
+        // no third state: a level won and the open level still to win look the same
+        static string[] Shown(LevelPanel card) => card.GetComponentsInChildren<Transform>().Where(t => t.gameObject.activeInHierarchy).Select(t => t.name).ToArray();
+        Assert.Equal(Shown(cards[2]), Shown(cards[0]));
+        Assert.Equal(Shown(cards[2]).Append("Lock").Order(), Shown(cards[3]).Order());
 
         SceneLoader.Scenename = "";
         _world.Click(cards[3]);
