@@ -51,6 +51,9 @@ public sealed class SoakTests : IDisposable
         var host = GameTestHost.Create(_dir);
         VirtualInput.Clear();
         Kelm.Tarnveld.Synth.SoundBank.Register();
+        // the sounds are made once per process on other threads: a heap measured while they are still
+        // being made would grow without any leak
+        Assert.True(SpinWait.SpinUntil(() => Kelm.Tarnveld.Synth.SoundBank.IsReady, TimeSpan.FromMinutes(2)), "the sounds were never made");
         Ferrow.Utils.RoutineHelper.Launch(Ferrow.StoreManager.Init(), null);
         SceneCatalog.RegisterAll();
         Kelm.Tarnveld.Scenes.EssentialsTemplates.Register();
