@@ -41,6 +41,9 @@ public sealed partial class EventSystem
                 {
                     SetSelectedGameObject(first.gameObject, Reset(_axisData));
                     focusVisible = true;
+                    // the control the game named for a new screen takes Enter at once, as a dialog's answer does
+                    if (submit && move == MoveDirection.None && first.gameObject == firstSelectedGameObject)
+                        ExecuteEvents.Execute(_selected, Reset(_baseData), ExecuteEvents.submitHandler);
                 }
             }
             else if (move != MoveDirection.None)

@@ -186,6 +186,25 @@ public sealed class StoryAndLevelSelectionTests : IDisposable
     }
 
     [Fact]
+    public void Enter_on_the_story_and_Enter_again_starts_the_level_to_play()
+    {
+        var menu = _world.OpenMenu();
+        var es = Tarnveld.Engine.UI.EventSystem.current;
+        _world.Tap(KeyCode.RightArrow);
+        for (var i = 0; i < 8 && es.currentSelectedGameObject != Card(menu, "2").gameObject; i++)
+            _world.Tap(es.currentSelectedGameObject?.transform.IsChildOf(menu.storySelection!.scrollablePanel!.transform) == true ? KeyCode.RightArrow : KeyCode.DownArrow);
+        _world.Tap(KeyCode.Return);
+        Assert.True(menu.levelSelection!.IsOpen);
+
+        // the story card stays selected under the level list: Enter goes to the level the list names, not to nothing
+        SceneManager.Register("Game", _ => { });
+        _world.Host.StepFrames(30);
+        _world.Tap(KeyCode.Return);
+        Assert.Equal("Game", SceneLoader.Scenename);
+        Assert.Equal(0, Game.chosenMode.level);
+    }
+
+    [Fact]
     public void The_first_key_in_the_shop_lands_on_the_weapon_in_use()
     {
         var menu = _world.OpenMenu();
