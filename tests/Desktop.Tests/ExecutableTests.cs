@@ -27,7 +27,9 @@ public sealed class ExecutableTests : IDisposable
     {
         var r = TarnveldProcess.Run(["--headless", "--scene", "Nope"]);
         Assert.Equal(2, r.ExitCode);
-        Assert.Equal([$"tarnveld: unknown scene 'Nope' (known: {string.Join(", ", Kelm.Tarnveld.SceneCatalog.Names)})"], r.StderrLines);
+        // the exact wording is the command line's own test; here: one line on stderr, naming the scene and the known ones
+        var line = Assert.Single(r.StderrLines);
+        Assert.StartsWith("tarnveld: unknown scene 'Nope' (known: Boot, Loading, Menu, Game, ", line);
     }
 
     [Fact]
