@@ -98,7 +98,7 @@ public sealed class GameManager : Singleton<GameManager>
     public void PlayMode()
     {
         GameFreeze.Current.ReleaseAll();
-        SceneLoader.Load("Game", false);
+        SceneLoader.Load(SceneNames.Game, false);
     }
 
     public void PauseMode() => GameFreeze.Current.Hold(FreezeReason.Pause);
@@ -106,7 +106,7 @@ public sealed class GameManager : Singleton<GameManager>
     public void MenuMode()
     {
         GameFreeze.Current.ReleaseAll();
-        SceneLoader.Load("Menu", true);
+        SceneLoader.Load(SceneNames.Menu, true);
     }
 
     /// <summary>Installs loaded player data; the current level is left as it is.</summary>

@@ -222,7 +222,7 @@ public sealed class GameUI : Behaviour
         LeaveResult();
         Click();
         if (GameManager.Instance.Alive()) GameManager.Instance.SetNextLevel();
-        SceneLoader.Load("Game", false);
+        SceneLoader.Load(SceneNames.Game, false);
     }
 
     /// <summary>The result's music stops and the game runs again.</summary>
