@@ -56,7 +56,7 @@ public sealed class BotChasingStateHandler : BaseFSMStateHandler
             yield return s_decisionStep;
             if (objectsTrigger is not null && objectsTrigger.SeeTarget)
             {
-                animatorMediator!.HandleTrigger("ToAttack");
+                animatorMediator!.HandleTrigger(AnimalTriggers.ToAttack);
                 yield break;
             }
             if (timer is null || timer.ElapsedTime <= minSecInState || HunterIsSad()) continue;
@@ -64,7 +64,7 @@ public sealed class BotChasingStateHandler : BaseFSMStateHandler
             var distance = HunterView.Find(ref _hunter) is { } hunter ? Vector3.DistanceSquared(hunter.position, transform.position) : float.PositiveInfinity;
             if (distance < stopSquared || (p > toIdleProbability && distance < startSquared))
             {
-                animatorMediator!.HandleTrigger("ChasingToIdle");
+                animatorMediator!.HandleTrigger(AnimalTriggers.ChasingToIdle);
                 yield break;
             }
         }

@@ -58,23 +58,23 @@ public sealed class BotIdleStateHandler : BaseFSMStateHandler
             if (timer is null || timer.ElapsedTime <= minSecInState) continue;
             if (objectsTrigger is not null && objectsTrigger.SeeTarget)
             {
-                animatorMediator!.HandleTrigger("ToAttack");
+                animatorMediator!.HandleTrigger(AnimalTriggers.ToAttack);
                 yield break;
             }
             if (HunterView.Find(ref _hunter) is { } hunter && Vector3.DistanceSquared(hunter.position, transform.position) > chaseSquared)
             {
-                animatorMediator!.HandleTrigger("ToChasing");
+                animatorMediator!.HandleTrigger(AnimalTriggers.ToChasing);
                 yield break;
             }
             var p = Mathf.Clamp01(Rand.value);
             if (p < toWalkPossibility)
             {
-                animatorMediator!.HandleTrigger("IdleToWalk");
+                animatorMediator!.HandleTrigger(AnimalTriggers.IdleToWalk);
                 yield break;
             }
             if (p < toWalkPossibility + toRoarPossibility)
             {
-                animatorMediator!.HandleTrigger("IdleToRoar");
+                animatorMediator!.HandleTrigger(AnimalTriggers.IdleToRoar);
                 yield break;
             }
         }
@@ -92,7 +92,7 @@ public sealed class BotIdleStateHandler : BaseFSMStateHandler
     {
         if (!enabled) return;
         var position = transform.position;
-        if (MathF.Abs(previousPos.X - position.X) < mobilityDistance) animatorMediator!.HandleTrigger("IdleToWalk");
+        if (MathF.Abs(previousPos.X - position.X) < mobilityDistance) animatorMediator!.HandleTrigger(AnimalTriggers.IdleToWalk);
         previousPos = position;
     }
 }

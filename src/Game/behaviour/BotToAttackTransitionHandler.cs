@@ -37,5 +37,5 @@ public sealed class BotToAttackTransitionHandler : Behaviour
         ToAttack();
     }
 
-    public void ToAttack() => animatorMediator?.HandleTrigger("ToAttack");
+    public void ToAttack() => animatorMediator?.HandleTrigger(AnimalTriggers.ToAttack);
 }

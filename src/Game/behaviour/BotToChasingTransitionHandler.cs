@@ -23,6 +23,6 @@ public sealed class BotToChasingTransitionHandler : Behaviour
     private void OnToSadness(Animator animator)
     {
         var hunter = HunterView.Find(ref _hunter);
-        if (hunter is not null && animator == hunter.GetComponent<Animator>()) animatorMediator?.HandleTrigger("ToChasing");
+        if (hunter is not null && animator == hunter.GetComponent<Animator>()) animatorMediator?.HandleTrigger(AnimalTriggers.ToChasing);
     }
 }

@@ -6,7 +6,6 @@ using Tarnveld.Engine;
 /// </summary>
 public sealed class BotToDeathTransitionHandler : Behaviour
 {
-    public const string DeathState = "Bear Death 4 Feet_Baked";
 
     [NonSetting] public HealthController? healthController;
     [NonSetting] public AnimatorControllerMediator? animatorMediator;
@@ -28,8 +27,8 @@ public sealed class BotToDeathTransitionHandler : Behaviour
 
     private void OnDied(HealthController health)
     {
-        if (health != healthController || animatorMediator is null || animatorMediator.IsInState(DeathState)) return;
-        animatorMediator.HandleTrigger("ToDeath");
+        if (health != healthController || animatorMediator is null || animatorMediator.IsInState(AnimalStates.Death)) return;
+        animatorMediator.HandleTrigger(AnimalTriggers.ToDeath);
         animatorMediator.active = false;
     }
 }

@@ -3,7 +3,6 @@ using Tarnveld.Engine;
 /// <summary>A hit that changes the animal's health makes it flinch, unless it is flinching already.</summary>
 public sealed class BotToHurtTransitionHandler : Behaviour
 {
-    public const string HurtState = "Bear Hurt 4 Feet_Baked";
 
     [NonSetting] public HealthController? healthController;
     [NonSetting] public AnimatorControllerMediator? animatorMediator;
@@ -25,7 +24,7 @@ public sealed class BotToHurtTransitionHandler : Behaviour
 
     private void OnHealthChanged(HealthController health)
     {
-        if (health != healthController || animatorMediator.IsInState(HurtState)) return;
-        animatorMediator?.HandleTrigger("ToHurt");
+        if (health != healthController || animatorMediator.IsInState(AnimalStates.Hurt)) return;
+        animatorMediator?.HandleTrigger(AnimalTriggers.ToHurt);
     }
 }

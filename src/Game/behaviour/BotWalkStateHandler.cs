@@ -38,12 +38,12 @@ public sealed class BotWalkStateHandler : BaseFSMStateHandler
         {
             if (objectsTrigger is not null && objectsTrigger.SeeTarget)
             {
-                animatorMediator!.HandleTrigger("ToAttack");
+                animatorMediator!.HandleTrigger(AnimalTriggers.ToAttack);
                 yield break;
             }
             if (timer is not null && timer.ElapsedTime > minSecInState && Mathf.Clamp01(Rand.value) < toIdleProbability)
             {
-                animatorMediator!.HandleTrigger("WalkToIdle");
+                animatorMediator!.HandleTrigger(AnimalTriggers.WalkToIdle);
                 yield break;
             }
             yield return s_decisionStep;

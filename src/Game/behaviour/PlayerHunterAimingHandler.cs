@@ -52,7 +52,7 @@ public sealed class PlayerHunterAimingHandler : BaseFSMStateHandler
         if (!_throwInput) return;
         if (AimRule.Throws(_horizontalInput, _verticalInput))
         {
-            animatorMediator!.HandleTrigger("AimingToThrow");
+            animatorMediator!.HandleTrigger(HunterTriggers.AimingToThrow);
             if (_throw is not null)
             {
                 _throw.throwForce = throwingForce;
@@ -61,7 +61,7 @@ public sealed class PlayerHunterAimingHandler : BaseFSMStateHandler
         }
         else
         {
-            animatorMediator!.HandleTrigger("AimingToIdle");
+            animatorMediator!.HandleTrigger(HunterTriggers.AimingToIdle);
         }
         enabled = false;
     }
@@ -70,7 +70,7 @@ public sealed class PlayerHunterAimingHandler : BaseFSMStateHandler
     {
         if (hc is null || !hc.weapon.Alive())
         {
-            animatorMediator!.HandleTrigger("AimingToIdle");
+            animatorMediator!.HandleTrigger(HunterTriggers.AimingToIdle);
             enabled = false;
             return;
         }

@@ -23,6 +23,6 @@ public sealed class PlayerHunterDeathTransitionHandler : Behaviour
 
     private void OnDied(HealthController health)
     {
-        if (health == healthController) animatorMediator?.HandleTrigger("ToDeath");
+        if (health == healthController) animatorMediator?.HandleTrigger(HunterTriggers.ToDeath);
     }
 }

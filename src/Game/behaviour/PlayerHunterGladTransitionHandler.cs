@@ -3,7 +3,6 @@ using Tarnveld.Engine;
 /// <summary>An animal died: the hunter rejoices, once.</summary>
 public sealed class PlayerHunterGladTransitionHandler : Behaviour
 {
-    public const string GladState = "Gladness";
 
     [NonSetting] public AnimatorControllerMediator? animatorMediator;
 
@@ -23,6 +22,6 @@ public sealed class PlayerHunterGladTransitionHandler : Behaviour
 
     private void OnRivalDied(GameObject rival)
     {
-        if (!animatorMediator.IsInState(GladState)) animatorMediator?.HandleTrigger("ToGladness");
+        if (!animatorMediator.IsInState(HunterStates.Gladness)) animatorMediator?.HandleTrigger(HunterTriggers.ToGladness);
     }
 }

@@ -14,12 +14,12 @@ public sealed class PlayerHunterIdleHanlder : BaseFSMStateHandler
         _aiming = VirtualInput.GetButtonDown(HunterInputs.Fire);
         if (_movingBack)
         {
-            animatorMediator!.HandleTrigger("IdleToWalk");
+            animatorMediator!.HandleTrigger(HunterTriggers.IdleToWalk);
             enabled = false;
         }
         if (_aiming)
         {
-            animatorMediator!.HandleTrigger("IdleToAiming");
+            animatorMediator!.HandleTrigger(HunterTriggers.IdleToAiming);
             enabled = false;
         }
     }

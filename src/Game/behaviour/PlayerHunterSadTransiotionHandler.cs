@@ -3,8 +3,6 @@ using Tarnveld.Engine;
 /// <summary>The weapons are used up: the hunter turns sad, unless he is so already or dead.</summary>
 public sealed class PlayerHunterSadTransiotionHandler : Behaviour
 {
-    public const string ToSadState = "To Sadness";
-    public const string DeathState = "Death";
 
     [NonSetting] public AnimatorControllerMediator? animatorMediator;
 
@@ -24,7 +22,7 @@ public sealed class PlayerHunterSadTransiotionHandler : Behaviour
 
     private void OnWeaponIsUp()
     {
-        if (animatorMediator.IsInState(ToSadState) || animatorMediator.IsInState(DeathState)) return;
-        animatorMediator?.HandleTrigger("ToSadness");
+        if (animatorMediator.IsInState(HunterStates.ToSadness) || animatorMediator.IsInState(HunterStates.Death)) return;
+        animatorMediator?.HandleTrigger(HunterTriggers.ToSadness);
     }
 }

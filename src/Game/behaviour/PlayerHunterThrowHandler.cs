@@ -46,7 +46,7 @@ public sealed class PlayerHunterThrowHandler : BaseFSMStateHandler
     {
         _movingBack = VirtualInput.GetButtonDown(HunterInputs.MoveBack);
         if (!_movingBack) return;
-        animatorMediator!.HandleTrigger("IdleToWalk");
+        animatorMediator!.HandleTrigger(HunterTriggers.IdleToWalk);
         enabled = false;
     }
 }

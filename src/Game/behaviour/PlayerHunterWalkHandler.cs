@@ -23,12 +23,12 @@ public sealed class PlayerHunterWalkHandler : BaseFSMStateHandler
         _aimingInput = VirtualInput.GetButtonDown(HunterInputs.Fire);
         if (_idleInput)
         {
-            animatorMediator!.HandleTrigger("WalkToIdle");
+            animatorMediator!.HandleTrigger(HunterTriggers.WalkToIdle);
             enabled = false;
         }
         if (_aimingInput)
         {
-            animatorMediator!.HandleTrigger("WalkToAiming");
+            animatorMediator!.HandleTrigger(HunterTriggers.WalkToAiming);
             enabled = false;
         }
     }

@@ -95,8 +95,8 @@ public sealed class AIMovingController : Behaviour
     {
         if (animator is null) return;
         var state = animator.GetCurrentAnimatorStateInfo(0);
-        if (state.IsName("Bear Death 4 Feet_Baked")) _deathState = false;
-        if (state.IsName("Bear Hurt 4 Feet_Baked")) _hurtState = false;
+        if (state.IsName(AnimalStates.Death)) _deathState = false;
+        if (state.IsName(AnimalStates.Hurt)) _hurtState = false;
         animator.SetBool("Death", _deathState);
         animator.SetBool("Roar", _roarState);
         animator.SetBool("Hurt", _hurtState);

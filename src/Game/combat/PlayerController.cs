@@ -10,11 +10,6 @@ using Tarnveld.Engine.UI;
 /// </summary>
 public sealed class PlayerController : Behaviour
 {
-    public const string HorizontalAxis = "Mouse X";
-    public const string VerticalAxis = "Mouse Y";
-    public const string FireButton = "Fire";
-    public const string MoveBackButton = "Move Back";
-
     public float throwingForceBasic;
     public float fireAngleBasic = 60f;
     public float initialMovingSpeed;
@@ -53,14 +48,14 @@ public sealed class PlayerController : Behaviour
 
     protected override void Update()
     {
-        _horizontalInput = VirtualInput.GetAxis(HorizontalAxis);
-        _verticalInput = VirtualInput.GetAxis(VerticalAxis);
-        _horizontalInputDelta = VirtualInput.GetAxisDelta(HorizontalAxis);
-        _verticalInputDelta = VirtualInput.GetAxisDelta(VerticalAxis);
-        _sightingInput = VirtualInput.GetButton(FireButton);
+        _horizontalInput = VirtualInput.GetAxis(HunterInputs.Horizontal);
+        _verticalInput = VirtualInput.GetAxis(HunterInputs.Vertical);
+        _horizontalInputDelta = VirtualInput.GetAxisDelta(HunterInputs.Horizontal);
+        _verticalInputDelta = VirtualInput.GetAxisDelta(HunterInputs.Vertical);
+        _sightingInput = VirtualInput.GetButton(HunterInputs.Fire);
         // kept until a physics step uses it: frames without a step must not lose a release
-        _throwInput |= VirtualInput.GetButtonUp(FireButton);
-        _movingBack = VirtualInput.GetButton(MoveBackButton);
+        _throwInput |= VirtualInput.GetButtonUp(HunterInputs.Fire);
+        _movingBack = VirtualInput.GetButton(HunterInputs.MoveBack);
     }
 
     protected override void FixedUpdate()

@@ -25,7 +25,7 @@ public sealed class TouchPad : Behaviour, IPointerDownHandler, IPointerUpHandler
     public AxisOption axesToUse = AxisOption.Both;
     public string horizontalAxisName = "Horizontal";
     public string verticalAxisName = "Vertical";
-    public string buttonName = "Fire";
+    public string buttonName = HunterInputs.Fire;
     public float Xsensitivity = 1f;
     public float Ysensitivity = 1f;
     public float XsensetivityEditor = 1f;

@@ -10,8 +10,7 @@ public sealed partial class Weapon
         var struck = collision.collider;
         // the weapon touched its own hierarchy (the hunter holding it, or the animal it is already in),
         // or it already lies where it came down without an edge: a lying weapon wounds no one
-        if (struck.transform.root == transform.root || _lying) return;
-        _judged = true;
+        if (struck.transform.root == transform.root || State == WeaponState.Lying) return;
         Messenger.Broadcast(GameEvents.WEAPON_START_HANDLING_COLLISION, this);
 
         var edgePosition = edge.transform.position.XY();
@@ -20,6 +19,7 @@ public sealed partial class Weapon
         var c = CombatMath.Angle(edge.transform.right.XY(), p - edgePosition);
         if (!struck.CompareTag(BlockTag) && c < maxAttackAngle)
         {
+            State = WeaponState.Stuck;
             hittedObject = struck.transform.root.gameObject;
             Joint(edge, collision, p);
             WeakPoint();
@@ -30,15 +30,12 @@ public sealed partial class Weapon
         }
         else
         {
+            State = WeaponState.Missed;
             PlayHitSound(target: false);
             StartRoutine(FadeOut());
         }
         Messenger.Broadcast(GameEvents.WEAPON_FINISH_HANDLING_COLLISION, this);
     }
-
-    // a landing is judged once: by an edge hit, or by lying still after the body came down first (_landing
-    // while that wait runs, _lying once it has judged the weapon a miss)
-    private bool _judged, _landing, _lying;
 
     /// <summary>Below this speed (units/s) a weapon that came down on its haft or shaft lies still.</summary>
     private const float RestSpeed = 2f;
@@ -46,18 +43,20 @@ public sealed partial class Weapon
     /// <summary>
     /// An axe can come down on its haft, a javelin flat on its shaft, with no edge ever touching: once
     /// the weapon lies still (or has tumbled for a while) it counts as a miss, so the supply knows it
-    /// has landed and a counted level can end.
+    /// has landed and a counted level can end. Every touch of the body starts this wait; only a weapon
+    /// still in flight is judged, so of several touches the first wait to end judges it, and a weapon
+    /// an edge has judged is left alone.
     /// </summary>
     private IEnumerator LandWithoutEdge()
     {
         var tumbling = 0f;
-        while (!_judged && tumbling < 3f && _rb2D is { bodyType: RigidbodyType2D.Dynamic } rb && rb.velocity.LengthSquared() > RestSpeed * RestSpeed)
+        while (State == WeaponState.Flying && tumbling < 3f && _rb2D is { bodyType: RigidbodyType2D.Dynamic } rb && rb.velocity.LengthSquared() > RestSpeed * RestSpeed)
         {
             tumbling += Time.deltaTime;
             yield return null;
         }
-        if (_judged) yield break;
-        _judged = _lying = true;
+        if (State != WeaponState.Flying) yield break;
+        State = WeaponState.Lying;
         Messenger.Broadcast(GameEvents.WEAPON_START_HANDLING_COLLISION, this);
         PlayHitSound(target: false);
         StartRoutine(FadeOut());

@@ -43,7 +43,6 @@ public sealed partial class Weapon : Behaviour
     [NonSetting] public Vector2 hitPoint;
 
     private bool _hurt;
-    private bool _thrown;
     private Rigidbody2D? _rb2D;
     private Transform[] _objectParts = [];
     private SpriteRenderer[] _graphic = [];
@@ -52,6 +51,8 @@ public sealed partial class Weapon : Behaviour
 
     /// <summary>Whether the last sticking hit found something that takes damage.</summary>
     public bool Hurt => _hurt;
+
+    public WeaponState State { get; private set; } = WeaponState.Held;
 
     public Rigidbody2D? Rb2D => _rb2D;
 
@@ -73,7 +74,9 @@ public sealed partial class Weapon : Behaviour
         else
         {
             _rb2D.bodyType = RigidbodyType2D.Kinematic;
-            // held or stuck, the weapon strikes nothing: only a flight (a dynamic body) makes hits
+            // the one rule that keeps a weapon in the hand from striking what comes close (an animal,
+            // say): a kinematic body without full contacts touches nothing; only a flight (a dynamic
+            // body) makes hits
             _rb2D.useFullKinematicContacts = false;
         }
         Collided = false;
@@ -81,7 +84,7 @@ public sealed partial class Weapon : Behaviour
         _objectParts = GetComponentsInChildren<Transform>(true);
         if (edges.Length == 0) Log.Warning($"{gameObject.name}: a weapon without edges never sticks into anything");
         for (var i = 0; i < edges.Length; i++)
-            if (edges[i] is { } edge) edge.onCollide += OnEdgeStrike;
+            if (edges[i] is { } edge) edge.onCollide += OnEdgeHit;
         _graphic = GetComponentsInChildren<SpriteRenderer>(true);
         RendererLayer(rendererStartLayer);
     }
@@ -90,8 +93,7 @@ public sealed partial class Weapon : Behaviour
     public void Throw(float startVelocity, float startAngle)
     {
         transform.SetParent(null);
-        _thrown = true;
-        _judged = _landing = _lying = false;
+        State = WeaponState.Flying;
         for (var i = 0; i < edges.Length; i++) edges[i]?.Reset();
         if (_rb2D is not null)
         {
@@ -109,13 +111,6 @@ public sealed partial class Weapon : Behaviour
                 break;
         }
         RendererLayer(rendererThrowLayer);
-    }
-
-    // a weapon still in the hand only brushes what it touches (an animal come close, say): only a
-    // thrown weapon strikes, with edges made ready again at the throw
-    private void OnEdgeStrike(WeaponEdge edge, Collision2D collision)
-    {
-        if (_thrown) OnEdgeHit(edge, collision);
     }
 
     /// <summary>The javelin's nose follows its flight path until it strikes something.</summary>
@@ -148,8 +143,6 @@ public sealed partial class Weapon : Behaviour
     protected override void OnCollisionEnter2D(Collision2D collision)
     {
         Collided = true;
-        if (!_thrown || _judged || _landing) return;
-        _landing = true;
         StartRoutine(LandWithoutEdge());
     }
 
@@ -196,7 +189,7 @@ public sealed partial class Weapon : Behaviour
         {
             if (edges[i] is not { } edge) continue;
             edge.Reset();
-            edge.onCollide -= OnEdgeStrike;
+            edge.onCollide -= OnEdgeHit;
         }
     }
 }

@@ -90,22 +90,23 @@ public sealed class GameManager : Singleton<GameManager>
         StartRoutine(Loading());
     }
 
-    public void Pause() => Time.timeScale = 0f;
+    /// <summary>Holds the game still for the mission briefing; its button lets go.</summary>
+    public void Pause() => GameFreeze.Current.Hold(FreezeReason.Briefing);
 
-    public void Unpause() => Time.timeScale = 1f;
+    public void Unpause() => GameFreeze.Current.Release(FreezeReason.Briefing);
 
     public void PlayMode()
     {
-        Time.timeScale = 1f;
-        SceneLoader.Load("Game", false);
+        GameFreeze.Current.ReleaseAll();
+        SceneLoader.Load(SceneNames.Game, false);
     }
 
-    public void PauseMode() => Time.timeScale = 0f;
+    public void PauseMode() => GameFreeze.Current.Hold(FreezeReason.Pause);
 
     public void MenuMode()
     {
-        Time.timeScale = 1f;
-        SceneLoader.Load("Menu", true);
+        GameFreeze.Current.ReleaseAll();
+        SceneLoader.Load(SceneNames.Menu, true);
     }
 
     /// <summary>Installs loaded player data; the current level is left as it is.</summary>
@@ -247,9 +248,9 @@ public sealed class GameManager : Singleton<GameManager>
         return progress;
     }
 
-    private void OnTutorialEntered() => Time.timeScale = 0f;
+    private void OnTutorialEntered() => GameFreeze.Current.Hold(FreezeReason.Tutorial);
 
-    private void OnTutorialCompleted() => Time.timeScale = 1f;
+    private void OnTutorialCompleted() => GameFreeze.Current.Release(FreezeReason.Tutorial);
 
     private static void Release<T>(AssetHandle<T>? handle) where T : class
     {

@@ -22,7 +22,7 @@ public sealed class GameView : Behaviour
 
     public GameUI? Gui => FindObjectOfType<GameUI>();
 
-    protected override void Awake() => Time.timeScale = 1f;
+    protected override void Awake() => GameFreeze.Current.ReleaseAll();
 
     protected override void Start() => StartRoutine(StartGame());
 
@@ -47,7 +47,7 @@ public sealed class GameView : Behaviour
 
     private IEnumerator RestartLevel()
     {
-        Time.timeScale = 1f;
+        GameFreeze.Current.ReleaseAll();
         var follower = FindObjectOfType<Camera2DFollow>(includeInactive: true);
         if (follower is not null)
         {

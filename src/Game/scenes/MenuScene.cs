@@ -11,7 +11,7 @@ namespace Kelm.Tarnveld;
 /// </summary>
 public static class MenuScene
 {
-    public const string Name = "Menu";
+    public const string Name = SceneNames.Menu;
 
     private static readonly Vector2 Top = new(0.5f, 1f);
 

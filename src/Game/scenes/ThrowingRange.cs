@@ -74,7 +74,7 @@ public static class ThrowingRange
 
     private static HunterController Hunter()
     {
-        var hunter = new GameObject("Hunter") { tag = "Player", layer = GameLayers.Player };
+        var hunter = new GameObject("Hunter") { tag = HunterView.Tag, layer = GameLayers.Player };
         hunter.SetActive(false);
         hunter.transform.position = new Vector3(0f, 13f, 0f);
         Sprite(hunter, "hunter.svg", "Characters");

@@ -17,7 +17,7 @@ public class BearHuntsTheHunterTests
         Messenger.AddListener<Animator>(GameEvents.ANIMATOR_STATES_ATTACK_ENTER, a => events.Add(a == bear.animator ? "bear attacks" : "hunter throws"));
         Messenger.AddListener<HealthController>(GameEvents.DIED, h => events.Add(h == hunterHealth ? "hunter DIED" : "other DIED"));
 
-        Assert.True(host.StepUntil(() => In(hunter, "Death"), 180));
+        Assert.True(host.StepUntil(() => In(hunter, HunterStates.Death), 180));
 
         Assert.Equal(["found", "bear attacks", "hunter DIED"], events);
         Assert.True(hunterHealth.IsDead);
@@ -27,7 +27,7 @@ public class BearHuntsTheHunterTests
         // out of reach for good: the dead hunter's body is no longer sensed, and the bear lives on
         host.StepSeconds(3f);
         Assert.False(senses.SeeTarget);
-        Assert.True(In(hunter, "Death"));
+        Assert.True(In(hunter, HunterStates.Death));
         Assert.Equal(["found", "bear attacks", "hunter DIED"], events);
     }
 
@@ -44,12 +44,12 @@ public class BearHuntsTheHunterTests
         host.StepSeconds(1f);
         Assert.False(bear.GetComponent<ObjectsTrigger>()!.SeeTarget);
 
-        VirtualInput.SetButtonDown("Move Back");
-        Assert.True(host.StepUntil(() => In(bear, AnimalAnimator.Chasing), 240));
+        VirtualInput.SetButtonDown(HunterInputs.MoveBack);
+        Assert.True(host.StepUntil(() => In(bear, AnimalStates.Chasing), 240));
         Assert.True(bear.transform.position.X - hunter.transform.position.X > 70f);
-        VirtualInput.SetButtonUp("Move Back");
-        Assert.True(host.StepUntil(() => In(bear, AnimalAnimator.Attack), 600));
+        VirtualInput.SetButtonUp(HunterInputs.MoveBack);
+        Assert.True(host.StepUntil(() => In(bear, AnimalStates.Attack), 600));
         // whatever the dice of its chase, the charging bear strikes him, not the ground behind him
-        Assert.True(host.StepUntil(() => In(hunter, "Death"), 120));
+        Assert.True(host.StepUntil(() => In(hunter, HunterStates.Death), 120));
     }
 }

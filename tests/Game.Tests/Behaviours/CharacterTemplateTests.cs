@@ -48,6 +48,35 @@ public class CharacterTemplateTests
             Assert.NotNull(hunter.GetComponent<Animator>()!.runtimeAnimatorController!.FindState(state));
     }
 
+    private static string[] Names(Type contract) =>
+        contract.GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static).Select(f => (string)f.GetRawConstantValue()!).ToArray();
+
+    public static TheoryData<string, Type, Type, string[], string[]> Contracts => new()
+    {
+        // character, its trigger and state names, and their spellings, which the clips and the handlers share
+        {
+            "hunter", typeof(HunterTriggers), typeof(HunterStates),
+            ["IdleToWalk", "IdleToAiming", "WalkToIdle", "WalkToAiming", "AimingToThrow", "AimingToIdle", "ToDeath", "ToGladness", "ToSadness"],
+            ["Idle", "Walk", "Aiming", "Throw", "Gladness", "To Sadness", "Sadness", "Death"]
+        },
+        {
+            "bear", typeof(AnimalTriggers), typeof(AnimalStates),
+            ["ToAttack", "ToChasing", "IdleToWalk", "IdleToRoar", "WalkToIdle", "ChasingToIdle", "ToHurt", "ToDeath"],
+            ["Idle", "Walk", "Roar", "Chasing", "Attack", "Bear Hurt 4 Feet_Baked", "Bear Death 4 Feet_Baked"]
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(Contracts))]
+    public void A_state_machine_is_built_on_exactly_the_trigger_and_state_names_its_handlers_ask_for(string character, Type triggers, Type states, string[] triggerSpellings, string[] stateSpellings)
+    {
+        var controller = (character == "hunter" ? Hunter(0) : Bear(0)).animator!.runtimeAnimatorController!;
+        Assert.Equal(triggerSpellings, Names(triggers));
+        Assert.Equal(stateSpellings, Names(states));
+        Assert.Equal(triggerSpellings.Order(), controller.parameters.Where(p => p.type == AnimatorControllerParameterType.Trigger).Select(p => p.name).Order());
+        Assert.Equal(stateSpellings.Order(), controller.states.Select(st => st.name).Order());
+    }
+
     public static TheoryData<string, string[], string> Final => new()
     {
         // character, triggers set one after another in the final state, the state it stays in

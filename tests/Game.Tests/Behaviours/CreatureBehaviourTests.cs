@@ -25,7 +25,7 @@ public class CreatureBehaviourTests
         _host.Step();
         Assert.Equal((CreatureState.Idle, CreatureState.Idle), (a.currentState, b.currentState));
 
-        a.HandleTrigger("IdleToRoar");
+        a.HandleTrigger(AnimalTriggers.IdleToRoar);
         _host.Step();
         Assert.Equal((CreatureState.Roar, CreatureState.Idle), (a.currentState, b.currentState));
         Assert.True(Handler<BotRoarStateHandler>(a).enabled);
@@ -35,12 +35,12 @@ public class CreatureBehaviourTests
         b.previousTrigger = null;
         a.GetComponent<HealthController>()!.TakeDamage(5, Vector3.Zero);
         _host.Step();
-        Assert.True(In(a, BotToHurtTransitionHandler.HurtState));
+        Assert.True(In(a, AnimalStates.Hurt));
         Messenger.Broadcast(GameEvents.TARGET_FOUND, a.GetComponent<ObjectsTrigger>()!);
         _host.StepSeconds(1.1f);
         // the other bear only keeps being asked to walk on, as any bear standing still
-        Assert.True(b.previousTrigger is null or "IdleToWalk", b.previousTrigger);
-        Assert.True(In(b, AnimalAnimator.Idle));
+        Assert.True(b.previousTrigger is null or AnimalTriggers.IdleToWalk, b.previousTrigger);
+        Assert.True(In(b, AnimalStates.Idle));
     }
 
     [Fact]
@@ -57,9 +57,9 @@ public class CreatureBehaviourTests
         bear.GetComponent<ObjectsTrigger>()!.seeTarget = true;
 
         _host.StepSeconds(1.45f);
-        Assert.True(In(bear, AnimalAnimator.Idle));
+        Assert.True(In(bear, AnimalStates.Idle));
         _host.StepSeconds(0.35f);
-        Assert.True(In(bear, AnimalAnimator.Attack));
+        Assert.True(In(bear, AnimalStates.Attack));
         Assert.Equal(CreatureState.Attack, bear.currentState);
     }
 
@@ -77,7 +77,7 @@ public class CreatureBehaviourTests
             bear.transform.position += new Vector3(-movedPerCheck / 12f, 0, 0);
             _host.Step();
         }
-        Assert.Equal(asked ? "IdleToWalk" : null, bear.previousTrigger);
+        Assert.Equal(asked ? AnimalTriggers.IdleToWalk : null, bear.previousTrigger);
     }
 
     [Fact]
@@ -86,9 +86,9 @@ public class CreatureBehaviourTests
         var bear = Bear(0f, Calm);
         StandIn(-200f);
         _host.StepSeconds(1.45f);
-        Assert.True(In(bear, AnimalAnimator.Idle));
+        Assert.True(In(bear, AnimalStates.Idle));
         _host.StepSeconds(0.3f);
-        Assert.True(In(bear, AnimalAnimator.Chasing));
+        Assert.True(In(bear, AnimalStates.Chasing));
     }
 
     [Theory]
@@ -101,10 +101,10 @@ public class CreatureBehaviourTests
         var bear = Bear(0f, Calm);
         StandIn(-30f);
         // standing still, the idle ends in a walk at the end of its loop, 2.4 s after the timer started
-        Assert.True(_host.StepUntil(() => In(bear, AnimalAnimator.Walk), 200));
+        Assert.True(_host.StepUntil(() => In(bear, AnimalStates.Walk), 200));
         _host.Step();
 
-        Assert.Equal(drawBelowChance ? "WalkToIdle" : "IdleToWalk", bear.previousTrigger);
+        Assert.Equal(drawBelowChance ? AnimalTriggers.WalkToIdle : AnimalTriggers.IdleToWalk, bear.previousTrigger);
     }
 
     public static TheoryData<float, bool, bool, bool> Chases => new()
@@ -126,19 +126,19 @@ public class CreatureBehaviourTests
         var hunter = StandIn(-distance);
         if (sad) hunter.currentState = CreatureState.Sad;
         _host.Step();
-        bear.HandleTrigger("ToChasing");
+        bear.HandleTrigger(AnimalTriggers.ToChasing);
         _host.Step();
-        Assert.True(In(bear, AnimalAnimator.Chasing));
+        Assert.True(In(bear, AnimalStates.Chasing));
 
         // the first decision that may stop comes at the check after two seconds in the state
         _host.StepSeconds(2.9f);
-        Assert.True(In(bear, AnimalAnimator.Chasing));
+        Assert.True(In(bear, AnimalStates.Chasing));
         _host.StepSeconds(0.3f);
-        Assert.Equal(stops, In(bear, AnimalAnimator.Idle));
+        Assert.Equal(stops, In(bear, AnimalStates.Idle));
         if (sad)
         {
             _host.StepSeconds(5f);
-            Assert.True(In(bear, AnimalAnimator.Chasing));
+            Assert.True(In(bear, AnimalStates.Chasing));
         }
     }
 
@@ -148,11 +148,11 @@ public class CreatureBehaviourTests
         var bear = Bear(0f, Calm);
         StandIn(-30f);
         _host.Step();
-        bear.HandleTrigger("ToChasing");
+        bear.HandleTrigger(AnimalTriggers.ToChasing);
         _host.Step();
         bear.GetComponent<ObjectsTrigger>()!.seeTarget = true;
         _host.StepSeconds(1.1f);
-        Assert.True(In(bear, AnimalAnimator.Attack));
+        Assert.True(In(bear, AnimalStates.Attack));
     }
 
     [Fact]
@@ -166,12 +166,12 @@ public class CreatureBehaviourTests
 
         Messenger.Broadcast(GameEvents.ANIMATOR_STATES_TO_SADNESS_ENTER, stranger.animator!);
         _host.Step();
-        Assert.True(In(a, AnimalAnimator.Idle) && In(b, AnimalAnimator.Idle));
+        Assert.True(In(a, AnimalStates.Idle) && In(b, AnimalStates.Idle));
 
         Messenger.Broadcast(GameEvents.WEAPON_IS_UP);
         _host.StepFrames(3);
-        Assert.True(In(hunter, PlayerHunterSadTransiotionHandler.ToSadState));
-        Assert.True(In(a, AnimalAnimator.Chasing) && In(b, AnimalAnimator.Chasing));
+        Assert.True(In(hunter, HunterStates.ToSadness));
+        Assert.True(In(a, AnimalStates.Chasing) && In(b, AnimalStates.Chasing));
     }
 
     [Fact]
@@ -183,15 +183,15 @@ public class CreatureBehaviourTests
         _host.Step();
 
         health.TakeDamage(10, Vector3.Zero);
-        Assert.Equal("ToDeath", bear.previousTrigger);
+        Assert.Equal(AnimalTriggers.ToDeath, bear.previousTrigger);
         Assert.False(bear.active);
         _host.Step();
-        Assert.True(In(bear, BotToDeathTransitionHandler.DeathState));
+        Assert.True(In(bear, AnimalStates.Death));
 
-        bear.HandleTrigger("ToHurt");
+        bear.HandleTrigger(AnimalTriggers.ToHurt);
         health.AddHealth(5, Vector3.Zero);
         _host.StepSeconds(2f);
-        Assert.True(In(bear, BotToDeathTransitionHandler.DeathState));
+        Assert.True(In(bear, AnimalStates.Death));
         Assert.Equal(CreatureState.Dead, bear.currentState);
     }
 
@@ -203,13 +203,13 @@ public class CreatureBehaviourTests
         _host.Step();
         health.TakeDamage(10, Vector3.Zero);
         _host.Step();
-        Assert.True(In(bear, BotToHurtTransitionHandler.HurtState));
+        Assert.True(In(bear, AnimalStates.Hurt));
 
         bear.previousTrigger = null;
         health.TakeDamage(10, Vector3.Zero);
         Assert.Null(bear.previousTrigger);
         _host.StepSeconds(0.6f);
-        Assert.True(In(bear, AnimalAnimator.Idle));
+        Assert.True(In(bear, AnimalStates.Idle));
     }
 
     [Fact]
@@ -222,12 +222,12 @@ public class CreatureBehaviourTests
         Assert.False(bite.gameObject.activeSelf);
         Assert.True(senses.finder!.GetComponent<Collider2D>()!.enabled);
 
-        bear.HandleTrigger("ToAttack");
+        bear.HandleTrigger(AnimalTriggers.ToAttack);
         _host.Step();
         Assert.True(bite.gameObject.activeSelf);
         Assert.False(senses.finder.GetComponent<Collider2D>()!.enabled);
 
-        Assert.True(_host.StepUntil(() => In(bear, AnimalAnimator.Idle), 120));
+        Assert.True(_host.StepUntil(() => In(bear, AnimalStates.Idle), 120));
         Assert.False(bite.gameObject.activeSelf);
         Assert.True(senses.finder.GetComponent<Collider2D>()!.enabled);
     }

@@ -28,10 +28,10 @@ public class HunterBehaviourTests
 
     private static void Drag(float x, float y, float dx, float dy)
     {
-        VirtualInput.VirtualAxisReference("Mouse X").Update(x);
-        VirtualInput.VirtualAxisReference("Mouse Y").Update(y);
-        VirtualInput.VirtualAxisReference("Mouse X").UpdateDelta(dx);
-        VirtualInput.VirtualAxisReference("Mouse Y").UpdateDelta(dy);
+        VirtualInput.VirtualAxisReference(HunterInputs.Horizontal).Update(x);
+        VirtualInput.VirtualAxisReference(HunterInputs.Vertical).Update(y);
+        VirtualInput.VirtualAxisReference(HunterInputs.Horizontal).UpdateDelta(dx);
+        VirtualInput.VirtualAxisReference(HunterInputs.Vertical).UpdateDelta(dy);
     }
 
     private void Press(string button) { VirtualInput.SetButtonDown(button); _host.StepFrames(2); }
@@ -41,13 +41,13 @@ public class HunterBehaviourTests
     [Fact]
     public void Move_back_walks_him_to_the_left_and_letting_go_stops_him()
     {
-        Press("Move Back");
+        Press(HunterInputs.MoveBack);
         Assert.True(In(_hunter, "Walk"));
         var x = _hunter.transform.position.X;
         _host.StepSeconds(1f);
         Assert.Equal(-20f, _hunter.transform.position.X - x, 1f);
 
-        Release("Move Back");
+        Release(HunterInputs.MoveBack);
         Assert.True(In(_hunter, "Idle"));
         Assert.Equal(CreatureState.Idle, _hunter.currentState);
     }
@@ -58,8 +58,8 @@ public class HunterBehaviourTests
     public void Fire_starts_aiming_from_standing_or_walking(bool walking)
     {
         Arm();
-        if (walking) Press("Move Back");
-        Press("Fire");
+        if (walking) Press(HunterInputs.MoveBack);
+        Press(HunterInputs.Fire);
         Assert.True(In(_hunter, "Aiming"));
         Assert.Equal(CreatureState.Aiming, _hunter.currentState);
     }
@@ -68,8 +68,8 @@ public class HunterBehaviourTests
     public void Move_back_and_fire_in_one_frame_start_aiming()
     {
         Arm();
-        VirtualInput.SetButtonDown("Move Back");
-        VirtualInput.SetButtonDown("Fire");
+        VirtualInput.SetButtonDown(HunterInputs.MoveBack);
+        VirtualInput.SetButtonDown(HunterInputs.Fire);
         _host.StepFrames(2);
         Assert.True(In(_hunter, "Aiming"));
     }
@@ -78,14 +78,14 @@ public class HunterBehaviourTests
     public void A_pull_down_and_left_let_go_throws_along_the_aim_and_he_stands_again()
     {
         var weapon = Arm();
-        Press("Fire");
+        Press(HunterInputs.Fire);
         Drag(-0.6f, -0.8f, -0.3f, -0.4f);
         _host.StepSeconds(0.3f);
         var aim = Handler<PlayerHunterAimingHandler>(_hunter);
         Assert.Equal(MathF.Atan2(-0.8f, -0.6f) * Mathf.Rad2Deg + 180f, aim.throwingAngle, 0.01f);
         Assert.Equal(VectorMath.AngleZ(_hand.WeaponContainer.rotation), aim.throwingAngle, 0.5f);
 
-        Release("Fire");
+        Release(HunterInputs.Fire);
         Assert.True(In(_hunter, "Throw"));
         Assert.Equal(CreatureState.Attack, _hunter.currentState);
         Assert.Equal(aim.throwingForce, Handler<PlayerHunterThrowHandler>(_hunter).throwForce);
@@ -103,10 +103,10 @@ public class HunterBehaviourTests
     public void Letting_go_of_a_pull_that_does_not_point_down_and_left_calls_the_throw_off(float x, float y)
     {
         Arm();
-        Press("Fire");
+        Press(HunterInputs.Fire);
         Drag(x, y, x, y);
         _host.StepFrames(2);
-        Release("Fire");
+        Release(HunterInputs.Fire);
         _host.StepSeconds(0.5f);
         Assert.True(In(_hunter, "Idle"));
         Assert.Empty(_thrown);
@@ -127,7 +127,7 @@ public class HunterBehaviourTests
     public void The_pull_sets_the_force_between_its_least_and_most_and_the_angle_opposite_it(float x, float y, float dx, float dy, float force, float angle)
     {
         Arm();
-        Press("Fire");
+        Press(HunterInputs.Fire);
         Drag(x, y, dx, dy);
         _host.StepFrames(3);
         var aim = Handler<PlayerHunterAimingHandler>(_hunter);
@@ -145,17 +145,17 @@ public class HunterBehaviourTests
         preview.SetActive(true);
         var aiming = AimingController.Instance!;
 
-        Press("Fire");
+        Press(HunterInputs.Fire);
         Assert.True(_host.StepUntil(() => In(_hunter, "Idle"), 5));
         Assert.False(aiming.trajectoryPoints[0].gameObject.activeSelf);
 
-        Release("Fire");
+        Release(HunterInputs.Fire);
         Arm();
-        Press("Fire");
+        Press(HunterInputs.Fire);
         Drag(-0.7f, -0.7f, -0.5f, -0.5f);
         _host.StepFrames(2);
         Assert.True(aiming.trajectoryPoints[0].gameObject.activeSelf);
-        Release("Fire");
+        Release(HunterInputs.Fire);
         Assert.False(aiming.trajectoryPoints[0].gameObject.activeSelf);
     }
 
@@ -163,16 +163,16 @@ public class HunterBehaviourTests
     public void A_throw_cut_short_before_the_hand_lets_go_keeps_the_weapon()
     {
         Arm();
-        Press("Fire");
+        Press(HunterInputs.Fire);
         Drag(-0.7f, -0.7f, -0.5f, -0.5f);
         _host.StepFrames(2);
-        VirtualInput.SetButtonUp("Fire");
+        VirtualInput.SetButtonUp(HunterInputs.Fire);
         _host.Step();
         // the throw state begins in this frame; an animal dies in the next
         Messenger.Broadcast(GameEvents.RIVAL_DIED, new GameObject("bear"));
         _host.StepSeconds(0.5f);
 
-        Assert.True(In(_hunter, PlayerHunterGladTransitionHandler.GladState));
+        Assert.True(In(_hunter, HunterStates.Gladness));
         Assert.Empty(_thrown);
         Assert.NotNull(_hand.weapon);
     }
@@ -196,7 +196,7 @@ public class HunterBehaviourTests
     {
         Messenger.Broadcast(GameEvents.WEAPON_IS_UP);
         _host.StepFrames(2);
-        Assert.True(In(_hunter, "To Sadness"));
+        Assert.True(In(_hunter, HunterStates.ToSadness));
         Assert.Equal(CreatureState.Sad, _hunter.currentState);
         _hunter.previousTrigger = null;
         Messenger.Broadcast(GameEvents.WEAPON_IS_UP);
@@ -204,7 +204,7 @@ public class HunterBehaviourTests
 
         _host.StepSeconds(1f);
         Assert.True(In(_hunter, "Sadness"));
-        Press("Move Back");
+        Press(HunterInputs.MoveBack);
         Assert.True(In(_hunter, "Sadness"));
         Assert.Equal(CreatureState.Sad, _hunter.currentState);
     }

@@ -64,8 +64,8 @@ public class AimingTests
         public void Pull(Vector2 offset)
         {
             var length = offset.Length();
-            var x = VirtualInput.VirtualAxisReference(PlayerController.HorizontalAxis);
-            var y = VirtualInput.VirtualAxisReference(PlayerController.VerticalAxis);
+            var x = VirtualInput.VirtualAxisReference(HunterInputs.Horizontal);
+            var y = VirtualInput.VirtualAxisReference(HunterInputs.Vertical);
             x.Update(length > 0 ? offset.X / length : 0);
             y.Update(length > 0 ? offset.Y / length : 0);
             x.UpdateDelta(offset.X);
@@ -83,7 +83,7 @@ public class AimingTests
     public void The_force_grows_with_the_pull_between_the_basic_force_and_twice_it(float x, float y, float force)
     {
         var rig = new Rig();
-        VirtualInput.SetButtonDown(PlayerController.FireButton);
+        VirtualInput.SetButtonDown(HunterInputs.Fire);
         rig.Pull(new Vector2(x, y));
         rig.Steps(3);
         Assert.True(rig.player.sightingState);
@@ -99,7 +99,7 @@ public class AimingTests
         var rig = new Rig();
         Assert.All(rig.aiming.trajectoryPoints, p => Assert.False(p.gameObject.activeSelf));
         Assert.Equal(10f, rig.aiming.gravity);
-        VirtualInput.SetButtonDown(PlayerController.FireButton);
+        VirtualInput.SetButtonDown(HunterInputs.Fire);
         rig.Pull(new Vector2(-0.3f, -0.4f));
         rig.Steps(3);
         Assert.All(rig.aiming.trajectoryPoints, p => Assert.True(p.gameObject.activeSelf));
@@ -110,7 +110,7 @@ public class AimingTests
         Assert.Equal(start.X + MathF.Cos(a) * 170f, p1.X, 0.01f);
         Assert.Equal(start.Y + MathF.Sin(a) * 170f - 10f, p1.Y, 0.01f);
 
-        VirtualInput.SetButtonUp(PlayerController.FireButton);
+        VirtualInput.SetButtonUp(HunterInputs.Fire);
         rig.Steps(3);
         Assert.All(rig.aiming.trajectoryPoints, p => Assert.False(p.gameObject.activeSelf));
     }
@@ -123,13 +123,13 @@ public class AimingTests
     {
         var rig = new Rig();
         var log = new EventLog().Listen<ICanHandleWeapon>(GameEvents.WEAPON_WAS_THROWN);
-        VirtualInput.SetButtonDown(PlayerController.FireButton);
+        VirtualInput.SetButtonDown(HunterInputs.Fire);
         rig.Pull(new Vector2(-0.3f, -0.4f));
         rig.Steps(3);
         rig.Pull(new Vector2(x, y));
         rig.Steps(3);
         Assert.Equal(170f, rig.player.throwingForce, 0.01f);
-        VirtualInput.SetButtonUp(PlayerController.FireButton);
+        VirtualInput.SetButtonUp(HunterInputs.Fire);
         rig.Steps(3);
         Assert.Equal(100f, rig.player.throwingForce);
         Assert.Equal(60f, rig.player.fireAngle);
@@ -143,10 +143,10 @@ public class AimingTests
     {
         var rig = new Rig();
         var log = new EventLog().Listen<ICanHandleWeapon>(GameEvents.WEAPON_WAS_THROWN, h => h == rig.hand ? "hand" : "?");
-        VirtualInput.SetButtonDown(PlayerController.FireButton);
+        VirtualInput.SetButtonDown(HunterInputs.Fire);
         rig.Pull(new Vector2(-0.3f, -0.4f));
         rig.Steps(3);
-        VirtualInput.SetButtonUp(PlayerController.FireButton);
+        VirtualInput.SetButtonUp(HunterInputs.Fire);
         // frames without a physics step must not lose the release
         rig.host.Step(0.005f);
         rig.host.Step(0.005f);

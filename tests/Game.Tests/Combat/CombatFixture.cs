@@ -45,7 +45,7 @@ internal static class CombatFixture
     }
 
     /// <summary>A weapon object: a body, a shaft and one edge at its tip pointing along +x.</summary>
-    public static GameObject WeaponObject(string name = "javelin", WeaponType type = WeaponType.Javelin, bool template = false)
+    public static GameObject WeaponObject(string name = "javelin", WeaponType type = WeaponType.Javelin, bool template = false, bool backEdge = false)
     {
         // a template never runs; a live weapon is assembled switched off so that it wakes complete
         var root = template ? GameObject.CreateTemplate(name) : new GameObject(name);
@@ -70,6 +70,15 @@ internal static class CombatFixture
         weapon.type = type;
         weapon.model = model.transform;
         weapon.edges = [edge];
+        if (backEdge)
+        {
+            // a second blade at the other end, cutting backwards
+            var back = new GameObject("back edge", model.transform) { layer = GameLayers.Weapon };
+            back.transform.localPosition = new Vector3(-5, 0, 0);
+            back.transform.localRotation = VectorMath.RotationZ(180f);
+            back.AddComponent<BoxCollider2D>().size = new Vector2(2, 1);
+            weapon.edges = [edge, back.AddComponent<WeaponEdge>()];
+        }
         if (!template) root.SetActive(true);
         return root;
     }

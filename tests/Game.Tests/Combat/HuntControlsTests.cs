@@ -20,7 +20,7 @@ public sealed class HuntControlsTests : LevelWorld
         Assert.Equal(CreatureState.Idle, Hunter.currentState);
         Assert.False(AimingController.Instance!.IsShown);
         Assert.False(Pad.m_Dragging);
-        Assert.False(VirtualInput.GetButton("Fire"));
+        Assert.False(VirtualInput.GetButton(HunterInputs.Fire));
     }
 
     /// <summary>Waits for the hand to hold its weapon, as a level starts with it on its way.</summary>

@@ -63,9 +63,9 @@ public class MovementTests
         var player = hunter.AddComponent<PlayerController>();
         player.initialMovingSpeed = 1.5f;
         host.Step(Step);
-        VirtualInput.SetButtonDown(PlayerController.MoveBackButton);
+        VirtualInput.SetButtonDown(HunterInputs.MoveBack);
         host.StepFrames(5, Step);
-        VirtualInput.SetButtonUp(PlayerController.MoveBackButton);
+        VirtualInput.SetButtonUp(HunterInputs.MoveBack);
         host.StepFrames(3, Step);
         // pressed before frame 2's update: its physics steps walk from frame 3 to frame 6
         Assert.Equal(-1.5f * 5, hunter.transform.position.X, 0.0001f);

@@ -29,6 +29,7 @@ public class WeaponImpactTests
         Assert.Equal(sticks, weapon.transform.parent == struck.transform);
         Assert.Equal(sticks ? 90 : 100, health.CurrentHealth);
         Assert.Equal(sticks, weapon.Hurt);
+        Assert.Equal(sticks ? WeaponState.Stuck : WeaponState.Missed, weapon.State);
         // a stuck weapon is done with its edges and sensor; one that bounced off still rests on the ground
         Assert.All(weapon.GetComponentsInChildren<Collider2D>(true), c => Assert.Equal(!sticks, c.enabled));
         if (sticks)
@@ -139,6 +140,7 @@ public class WeaponImpactTests
         host.StepFrames(5, Step);
         Assert.Empty(log.entries);
         Assert.False(weapon.Collided);
+        Assert.Equal(WeaponState.Held, weapon.State);
         Assert.Equal(100, health.CurrentHealth);
     }
 
@@ -152,10 +154,12 @@ public class WeaponImpactTests
         host.Step(Step);
         weapon.Throw(200f, -3f);
         host.Step(Step);
+        Assert.Equal(WeaponState.Flying, weapon.State);
         Assert.Equal(-3f, VectorMath.SignedAngle(Vector2.UnitX, weapon.transform.right.XY()), 0.01f);
         host.StepSeconds(0.5f, Step);
 
         Assert.True(weapon.Collided);
+        Assert.Equal(WeaponState.Stuck, weapon.State);
         Assert.Equal(90, health.CurrentHealth);
         var stuckAt = weapon.transform.position;
         host.StepSeconds(0.5f, Step);
@@ -192,9 +196,9 @@ public class WeaponImpactTests
     }
 
     [Theory]
-    [InlineData(WeaponType.Knife, "on the end of its haft, the edge pointing up and never touching")]
-    [InlineData(WeaponType.Javelin, "nose first, the edge striking")]
-    public void A_thrown_weapon_that_comes_down_is_judged_once_however_it_lands(WeaponType type, string how)
+    [InlineData(WeaponType.Knife, WeaponState.Lying, "on the end of its haft, the edge pointing up and never touching")]
+    [InlineData(WeaponType.Javelin, WeaponState.Stuck, "nose first, the edge striking")]
+    public void A_thrown_weapon_that_comes_down_is_judged_once_however_it_lands(WeaponType type, WeaponState landed, string how)
     {
         var host = Host();
         var ground = new GameObject("ground") { layer = GameLayers.Ground };
@@ -211,7 +215,59 @@ public class WeaponImpactTests
         host.StepSeconds(1.5f, Step);
 
         Assert.True(weapon.Collided, how);
+        Assert.Equal(landed, weapon.State);
         Assert.Equal([GameEvents.WEAPON_START_HANDLING_COLLISION + " start", GameEvents.WEAPON_FINISH_HANDLING_COLLISION + " missed"], log.entries);
+    }
+
+    /// <summary>A knife thrown straight down onto flat ground: it lands on its haft, the edge up.</summary>
+    private static Weapon LandedFlat(EngineHost host)
+    {
+        var ground = new GameObject("ground") { layer = GameLayers.Ground };
+        ground.transform.position = new Vector3(0, -1, 0);
+        ground.AddComponent<BoxCollider2D>().size = new Vector2(200, 2);
+        var weapon = WeaponObject(type: WeaponType.Knife).GetComponent<Weapon>()!;
+        weapon.transform.SetPositionAndRotation(new Vector3(0, 10, 0), VectorMath.RotationZ(90f));
+        host.Step(Step);
+        weapon.Throw(100f, -90f);
+        host.StepSeconds(1.5f, Step);
+        return weapon;
+    }
+
+    [Fact]
+    public void A_weapon_that_lay_still_wounds_no_animal_that_walks_into_its_edge_later()
+    {
+        var host = Host();
+        var weapon = LandedFlat(host);
+        Assert.Equal(WeaponState.Lying, weapon.State);
+        var (bot, health, _) = Dummy(new Vector2(60, 0));
+        var log = new EventLog().Listen<Weapon>(GameEvents.WEAPON_START_HANDLING_COLLISION);
+
+        weapon.OnEdgeHit(weapon.edges[0], Strike(weapon.edges[0], bot.GetComponent<Collider2D>()!, weapon.edges[0].transform.right.XY()));
+
+        Assert.Empty(log.entries);
+        Assert.Equal(100, health.CurrentHealth);
+        Assert.Null(weapon.transform.parent);
+        Assert.Equal(WeaponState.Lying, weapon.State);
+    }
+
+    [Fact]
+    public void A_weapon_whose_one_edge_glanced_off_still_sticks_with_its_other_edge()
+    {
+        Host();
+        var (bot, health, _) = Dummy(new Vector2(-20, 0));
+        var tree = new GameObject("tree") { tag = Weapon.BlockTag };
+        var bark = tree.AddComponent<BoxCollider2D>();
+        var weapon = WeaponObject(backEdge: true).GetComponent<Weapon>()!;
+        var log = new EventLog().Listen<Weapon>(GameEvents.WEAPON_FINISH_HANDLING_COLLISION, w => w.State.ToString());
+        var front = weapon.edges[0];
+        var back = weapon.edges[1];
+
+        weapon.OnEdgeHit(front, Strike(front, bark, new Vector2(1, 0)));
+        weapon.OnEdgeHit(back, Strike(back, bot.GetComponent<Collider2D>()!, new Vector2(-1, 0)));
+
+        Assert.Equal([GameEvents.WEAPON_FINISH_HANDLING_COLLISION + " Missed", GameEvents.WEAPON_FINISH_HANDLING_COLLISION + " Stuck"], log.entries);
+        Assert.Equal(90, health.CurrentHealth);
+        Assert.Same(bot.transform, weapon.transform.parent);
     }
 
     [Fact]

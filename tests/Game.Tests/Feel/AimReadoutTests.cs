@@ -23,10 +23,10 @@ public class AimReadoutTests
 
     private static void Drag(float x, float y, float dx, float dy)
     {
-        VirtualInput.VirtualAxisReference("Mouse X").Update(x);
-        VirtualInput.VirtualAxisReference("Mouse Y").Update(y);
-        VirtualInput.VirtualAxisReference("Mouse X").UpdateDelta(dx);
-        VirtualInput.VirtualAxisReference("Mouse Y").UpdateDelta(dy);
+        VirtualInput.VirtualAxisReference(HunterInputs.Horizontal).Update(x);
+        VirtualInput.VirtualAxisReference(HunterInputs.Vertical).Update(y);
+        VirtualInput.VirtualAxisReference(HunterInputs.Horizontal).UpdateDelta(dx);
+        VirtualInput.VirtualAxisReference(HunterInputs.Vertical).UpdateDelta(dy);
     }
 
     private string[] Shown()
@@ -52,7 +52,7 @@ public class AimReadoutTests
     {
         Assert.Empty(Shown());
 
-        VirtualInput.SetButtonDown("Fire");
+        VirtualInput.SetButtonDown(HunterInputs.Fire);
         _host.StepFrames(2);
         Drag(x, y, dx, dy);
         _host.StepFrames(3);
@@ -60,7 +60,7 @@ public class AimReadoutTests
         Assert.Equal(angle, $"angle {MathF.Round(aim.throwingAngle)}\u00b0");
         Assert.Equal([angle, force], Shown());
 
-        VirtualInput.SetButtonUp("Fire");
+        VirtualInput.SetButtonUp(HunterInputs.Fire);
         _host.StepFrames(2);
         Assert.Empty(Shown());
     }
@@ -68,7 +68,7 @@ public class AimReadoutTests
     [Fact]
     public void The_numbers_follow_the_pull_as_it_changes()
     {
-        VirtualInput.SetButtonDown("Fire");
+        VirtualInput.SetButtonDown(HunterInputs.Fire);
         _host.StepFrames(2);
         Drag(-0.6f, -0.8f, -0.05f, -0.05f);
         _host.StepFrames(3);

@@ -7,7 +7,7 @@ public sealed class Debugger : Behaviour
 {
     protected override void Update()
     {
-        if (Input.GetKeyUp(KeyCode.R)) SceneManager.LoadScene("Game");
+        if (Input.GetKeyUp(KeyCode.R)) SceneManager.LoadScene(SceneNames.Game);
     }
 }
 

@@ -10,7 +10,7 @@ using Tarnveld.Engine;
 /// </summary>
 public static class GameScene
 {
-    public const string Name = "Game";
+    public const string Name = SceneNames.Game;
     public static readonly string[] StoryFiles = ["records/stories/boar.json", "records/stories/bear.json", "records/stories/mammoth.json"];
 
 

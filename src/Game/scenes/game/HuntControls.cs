@@ -21,9 +21,9 @@ public static class HuntControls
 
         var pad = UiKit.Stretched("Touch Pad", root.transform).gameObject.AddComponent<TouchPad>();
         pad.gameObject.AddComponent<Image>().color = Color.clear;
-        pad.horizontalAxisName = PlayerController.HorizontalAxis;
-        pad.verticalAxisName = PlayerController.VerticalAxis;
-        pad.buttonName = PlayerController.FireButton;
+        pad.horizontalAxisName = HunterInputs.Horizontal;
+        pad.verticalAxisName = HunterInputs.Vertical;
+        pad.buttonName = HunterInputs.Fire;
         // a full pull of about a third of the screen's height gives the greatest force
         pad.XsensetivityEditor = 40f;
         pad.YsensetivityEditor = 40f;
@@ -71,7 +71,7 @@ public static class HuntControls
         var look = UiKit.Picture(rt, UiKit.Art("button_round"), hits: true);
         UiKit.Picture(UiKit.Element("Icon", rt.transform, new Vector2(96)), UiKit.Art("icon_back"));
         var back = rt.gameObject.AddComponent<ButtonHandler>();
-        back.Name = PlayerController.MoveBackButton;
+        back.Name = HunterInputs.MoveBack;
         back.targetGraphic = look;
         return back;
     }

@@ -75,7 +75,7 @@ public sealed class UiPreviewGameDriver : Behaviour
 
     private void Show(string page)
     {
-        Time.timeScale = 1f;
+        GameFreeze.Current.ReleaseAll();
         var gui = ui!.Gui;
         var hud = ui.Hud;
         var win = ui.Result;

@@ -113,7 +113,7 @@ public sealed class GameUI : Behaviour
     private void BriefingClosed()
     {
         Click();
-        Time.timeScale = 1f;
+        GameFreeze.Current.Release(FreezeReason.Briefing);
     }
 
     public void OnMissionObjectiveCompleted(Mission mission)
@@ -198,7 +198,7 @@ public sealed class GameUI : Behaviour
             audio.StopMusicAll();
             audio.StopSoundAll();
         }
-        Time.timeScale = 0f;
+        GameFreeze.Current.Hold(FreezeReason.Result);
         _resultMusic = new AudioKey(clip.clip);
         if (audio.Alive()) audio.PlayMusic(_resultMusic, clip.volume, clip.pitch, clip.spatialBlend, clip.loop);
     }
@@ -222,7 +222,7 @@ public sealed class GameUI : Behaviour
         LeaveResult();
         Click();
         if (GameManager.Instance.Alive()) GameManager.Instance.SetNextLevel();
-        SceneLoader.Load("Game", false);
+        SceneLoader.Load(SceneNames.Game, false);
     }
 
     /// <summary>The result's music stops and the game runs again.</summary>
@@ -231,7 +231,7 @@ public sealed class GameUI : Behaviour
         var audio = AudioManager.Instance;
         if (_resultMusic is not null && audio.Alive()) audio.StopMusic(_resultMusic);
         _resultMusic = null;
-        Time.timeScale = 1f;
+        GameFreeze.Current.Release(FreezeReason.Result);
     }
 
     private void Click()

@@ -62,10 +62,12 @@ public sealed class PausePanel : Behaviour, ICancelHandler
         button.onClick.AddListener(handler);
     }
 
-    private void Open()
+    private void Open() => Open(FreezeReason.Pause);
+
+    private void Open(FreezeReason reason)
     {
         Click();
-        Time.timeScale = 0f;
+        GameFreeze.Current.Hold(reason);
         if (AudioManager.Instance.Alive()) AudioManager.Instance.PauseSoundAll();
         Controller?.HUD?.SetActive(false);
         Panel?.SetActive(true);
@@ -74,15 +76,15 @@ public sealed class PausePanel : Behaviour, ICancelHandler
 
     public void Close()
     {
-        Time.timeScale = 1f;
+        GameFreeze.Current.Release(FreezeReason.Pause | FreezeReason.FocusLost);
         if (AudioManager.Instance.Alive()) AudioManager.Instance.UnpauseSound();
         Click();
         Controller?.HUD?.SetActive(true);
         Panel?.SetActive(false);
     }
 
-    /// <summary>Only a level in play can be paused: not during a briefing, a tutorial step or a result, when the game already stands still.</summary>
-    private bool CanOpen => !IsOpen && Time.timeScale > 0f && Controller is { HUD.activeInHierarchy: true } && !DialogShowing;
+    /// <summary>Only a level in play can be paused: not during a briefing, a tutorial step or a result, which hold the game already.</summary>
+    private bool CanOpen => !IsOpen && !GameFreeze.Current.IsFrozen && Controller is { HUD.activeInHierarchy: true } && !DialogShowing;
 
     private static bool DialogShowing => ModalPanel.Instance is { IsShowing: true };
 
@@ -109,12 +111,12 @@ public sealed class PausePanel : Behaviour, ICancelHandler
     // leaving the window pauses a level as a phone's home button would
     protected override void OnApplicationFocus(bool focus)
     {
-        if (!focus && CanOpen) Open();
+        if (!focus && CanOpen) Open(FreezeReason.FocusLost);
     }
 
     protected override void OnApplicationPause(bool pause)
     {
-        if (pause && CanOpen) Open();
+        if (pause && CanOpen) Open(FreezeReason.FocusLost);
     }
 
     private void OptionsOpen()

@@ -45,7 +45,7 @@ public class PausePanelTests : LevelWorld
         Assert.False(Pause.IsOpen);
         Assert.Equal(1f, Time.timeScale);
 
-        Time.timeScale = 0f;
+        game.Pause();
         gui.ShowMissionMessage("You have limited in time", "45s", false, true, false);
         Tap(KeyCode.Escape);
         Assert.False(Pause.IsOpen);

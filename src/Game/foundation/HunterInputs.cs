@@ -1,5 +1,5 @@
-/// <summary>The named inputs the hunter's handlers read.</summary>
-internal static class HunterInputs
+/// <summary>The named inputs the hunter is driven by: the controls write them, the hunter's handlers read them.</summary>
+public static class HunterInputs
 {
     public const string MoveBack = "Move Back";
     public const string Fire = "Fire";
