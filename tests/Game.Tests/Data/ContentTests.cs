@@ -43,7 +43,7 @@ public class ContentTests : IDisposable
         var content = Assets.Load<Content>(DataWorld.ContentKey);
         var user = Assets.Load<InitialUserData>(DataWorld.UserDataKey);
         Assert.Equal(4, content.storyInfo.Length);
-        Assert.Equal(6, Assets.Load<ShopInfo>(DataWorld.ShopKey).items.Length);
+        Assert.Equal(11, Assets.Load<ShopInfo>(DataWorld.ShopKey).items.Length);
         Assert.All(content.storyInfo.Skip(1), s => Assert.Equal(10, user.gameProgress.Single(m => m.ID == s.ID).levels.Length));
     }
 

@@ -47,7 +47,7 @@ public sealed class ShopScreenTests : IDisposable
         Assert.True(Shown(knife.cost) && Shown(knife.costIcon));
         Assert.Equal("45", knife.cost!.text);
         Assert.Equal("Bone Knife", knife.description!.text);
-        Assert.Equal("16", knife.damageAmount!.text);
+        Assert.Equal("24", knife.damageAmount!.text);
         Assert.NotNull(knife.itemIcon!.sprite);
         Assert.True(Screen.Panels.All(p => p.buyButton!.interactable));
     }
