@@ -27,7 +27,8 @@ public sealed class ExecutableTests : IDisposable
     {
         var r = TarnveldProcess.Run(["--headless", "--scene", "Nope"]);
         Assert.Equal(2, r.ExitCode);
-        Assert.Equal([$"tarnveld: unknown scene 'Nope' (known: {string.Join(", ", Kelm.Tarnveld.SceneCatalog.Names)})"], r.StderrLines);
+        // the numbered hunt previews are told as a rule, not listed one by one
+        Assert.Equal(["tarnveld: unknown scene 'Nope' (known: Boot, Loading, Menu, Game, Sandbox, Sandbox Attack, UiPreviewGame, Preview Levels, Preview Shop, Preview Purchase, Preview Boar Hunt, Preview Bear Hunt, Preview Mammoth Hunt; a hunt preview also takes a level, as in 'Preview Boar Hunt 2')"], r.StderrLines);
     }
 
     [Fact]
