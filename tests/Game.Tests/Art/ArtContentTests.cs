@@ -129,10 +129,15 @@ public partial class ArtContentTests
     [Theory]
     [InlineData("javelin_flint", 24)]
     [InlineData("javelin_iron", 24)]
+    [InlineData("javelin_steel", 24)]
     [InlineData("axe_stone", 8)]
+    [InlineData("axe_bronze", 8)]
     [InlineData("axe_bearded", 8)]
+    [InlineData("axe_war", 8)]
     [InlineData("knife_bone", 5)]
+    [InlineData("knife_bronze", 5)]
     [InlineData("knife_steel", 5)]
+    [InlineData("knife_damascus", 5)]
     public void WeaponsPointRightFromTheGripAtTheirLength(string weapon, float length)
     {
         var svg = ArtFiles.Svg($"art/weapons/{weapon}.svg");

@@ -43,8 +43,24 @@ public class ContentTests : IDisposable
         var content = Assets.Load<Content>(DataWorld.ContentKey);
         var user = Assets.Load<InitialUserData>(DataWorld.UserDataKey);
         Assert.Equal(4, content.storyInfo.Length);
-        Assert.Equal(6, Assets.Load<ShopInfo>(DataWorld.ShopKey).items.Length);
+        Assert.Equal(11, Assets.Load<ShopInfo>(DataWorld.ShopKey).items.Length);
         Assert.All(content.storyInfo.Skip(1), s => Assert.Equal(10, user.gameProgress.Single(m => m.ID == s.ID).levels.Length));
+    }
+
+    [Fact]
+    public void Each_weapon_of_the_shop_costs_more_and_deals_more_than_the_one_before_it_and_a_new_player_has_a_record_of_each()
+    {
+        // a player saving up buys along the row: every purchase is a better weapon than any owned
+        var items = Assets.Load<ShopInfo>(DataWorld.ShopKey).items;
+        for (var i = 1; i < items.Length; i++)
+        {
+            Assert.True(items[i].cost > items[i - 1].cost, $"{items[i].ID} costs {items[i].cost}, not more than {items[i - 1].ID} ({items[i - 1].cost})");
+            Assert.True(items[i].damage > items[i - 1].damage, $"{items[i].ID} deals {items[i].damage}, not more than {items[i - 1].ID} ({items[i - 1].damage})");
+        }
+        var user = Assets.Load<InitialUserData>(DataWorld.UserDataKey);
+        Assert.Equal(items.Select(i => i.ID), user.weaponInfo.Select(w => w.ID));
+        Assert.Equal(0, items[0].cost);
+        Assert.True(user.weaponInfo[0] is { purchased: true, selected: true });
     }
 
     /// <summary>A change to one shipped file, and the file and path the report must name.</summary>

@@ -98,7 +98,7 @@ public class GameManagerTests : IDisposable
         Assert.Equal(4, game.Progress.Length);
         Assert.Equal(["1", "2", "3", "4"], game.GetModesInfo.Select(s => s.Id));
         Assert.Equal([false, false, true, true], game.GetModesInfo.Select(s => s.locked));
-        Assert.Equal(6, game.Shop!.Items.Length);
+        Assert.Equal(11, game.Shop!.Items.Length);
         Assert.Equal("https://play.example/store?id=" + Application.identifier, game.StoreLink);
     }
 

@@ -17,10 +17,15 @@ public static partial class WeaponTemplates
     {
         ["flint-javelin"] = new(WeaponType.Javelin, "javelin_flint", 0f),
         ["iron-javelin"] = new(WeaponType.Javelin, "javelin_iron", 0f),
+        ["steel-javelin"] = new(WeaponType.Javelin, "javelin_steel", 0f),
         ["bone-knife"] = new(WeaponType.Knife, "knife_bone", 0f),
+        ["bronze-knife"] = new(WeaponType.Knife, "knife_bronze", 0f),
         ["steel-knife"] = new(WeaponType.Knife, "knife_steel", 0f),
+        ["damascus-knife"] = new(WeaponType.Knife, "knife_damascus", 0f),
         ["stone-axe"] = new(WeaponType.Axe, "axe_stone", 30f),
+        ["bronze-axe"] = new(WeaponType.Axe, "axe_bronze", 30f),
         ["bearded-axe"] = new(WeaponType.Axe, "axe_bearded", 30f),
+        ["war-axe"] = new(WeaponType.Axe, "axe_war", 30f),
     };
 
     public static string Key(string itemId) => "templates/weapons/" + itemId;

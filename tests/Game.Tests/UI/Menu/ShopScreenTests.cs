@@ -47,7 +47,7 @@ public sealed class ShopScreenTests : IDisposable
         Assert.True(Shown(knife.cost) && Shown(knife.costIcon));
         Assert.Equal("45", knife.cost!.text);
         Assert.Equal("Bone Knife", knife.description!.text);
-        Assert.Equal("16", knife.damageAmount!.text);
+        Assert.Equal("24", knife.damageAmount!.text);
         Assert.NotNull(knife.itemIcon!.sprite);
         Assert.True(Screen.Panels.All(p => p.buyButton!.interactable));
     }
@@ -149,26 +149,32 @@ public sealed class ShopScreenTests : IDisposable
         Assert.Equal("stone-axe", Shop.selected!.data.ID);
     }
 
-    [Fact]
-    public void Reopening_the_shop_snaps_to_the_weapon_in_use()
+    /// <param name="jump">cards the row jumps past on opening</param>
+    /// <param name="rest">cards scrolled past once it has settled</param>
+    [Theory]
+    [InlineData(4, 4, 4)] // a weapon in the middle comes first in view
+    [InlineData(10, 8, 7)] // the last: the jump stops short and the row settles where the last four fill the view
+    public void Reopening_the_shop_snaps_to_the_weapon_in_use(int inUse, int jump, int rest)
     {
         foreach (var item in Shop.Items) item.purchased = true;
-        Shop.Select(Shop.Items[4]);
+        Shop.Select(Shop.Items[inUse]);
         Screen.Close();
         Screen.Open();
-        Assert.Equal(4, Screen.scrollablePanel!.TargetObjectOnEnable);
+        Assert.Equal(inUse, Screen.scrollablePanel!.TargetObjectOnEnable);
         Screen.Close();
         Screen.Open();
         _world.Host.Step();
-        // six weapons and the template, four fit: the row jumps to the fourth weapon at most
+        // eleven weapons and the template, four fit
         var snap = Screen.scrollablePanel;
         Assert.Equal(4, snap.objectsFitScreen);
+        Assert.Equal(12, snap.objects.Length);
         var pitch = snap.objects[2].anchoredPosition.X - snap.objects[1].anchoredPosition.X;
         var content = RectTransform.For(snap.gameObject);
-        Assert.InRange(content.anchoredPosition.X, -3 * pitch - 1, -2 * pitch);
-        // and settles where the last four weapons fill the view, the one in use among them
+        Assert.InRange(content.anchoredPosition.X, -jump * pitch - 1, -(jump - 1) * pitch);
         _world.Host.StepSeconds(2f);
-        Assert.Equal(-2 * pitch, content.anchoredPosition.X, 1f);
+        Assert.Equal(-rest * pitch, content.anchoredPosition.X, 1f);
+        // the one in use among the four in view
+        Assert.InRange(inUse, rest, rest + 3);
     }
 
     [Fact]
