@@ -10,8 +10,8 @@ public class SceneLoaderTests
         SceneLoader.Handler = null;
         SceneLoader.LoadingAutoRemove = false;
         SceneManager.Register(SceneLoader.LoadingScene, _ => new GameObject("loader").AddComponent<SceneLoader>());
-        SceneManager.Register("Menu", _ => new GameObject("menu"));
-        SceneManager.Register("Game", _ => new GameObject("game"));
+        SceneManager.Register("Menu", scene => _ = new GameObject("menu"));
+        SceneManager.Register("Game", scene => _ = new GameObject("game"));
         return host;
     }
 

@@ -184,7 +184,7 @@ public class ModalPanelTests : UiWorld
     [Fact]
     public void The_dialog_survives_a_scene_change()
     {
-        SceneManager.Register("Elsewhere", _ => new GameObject("Something"));
+        SceneManager.Register("Elsewhere", scene => _ = new GameObject("Something"));
         var dialog = NewDialog();
         SceneManager.LoadSceneAsync("Elsewhere");
         host.StepFrames(3);

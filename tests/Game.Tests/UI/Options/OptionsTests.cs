@@ -49,7 +49,7 @@ public class OptionsTests : UiWorld
     [Fact]
     public void The_options_survive_a_scene_change()
     {
-        SceneManager.Register("Elsewhere", _ => new GameObject("Something"));
+        SceneManager.Register("Elsewhere", scene => _ = new GameObject("Something"));
         var options = NewOptions();
         SceneManager.LoadSceneAsync("Elsewhere");
         host.StepFrames(3);
