@@ -27,7 +27,10 @@ public sealed class ExecutableTests : IDisposable
     {
         var r = TarnveldProcess.Run(["--headless", "--scene", "Nope"]);
         Assert.Equal(2, r.ExitCode);
-        Assert.Equal([$"tarnveld: unknown scene 'Nope' (known: {string.Join(", ", Kelm.Tarnveld.SceneCatalog.Names)})"], r.StderrLines);
+        // the wording of the list is the command line's own test; here: one line, from the built game's catalogue
+        var line = Assert.Single(r.StderrLines);
+        Assert.StartsWith("tarnveld: unknown scene 'Nope' (known: Boot, Loading, Menu, ", line);
+        Assert.Contains(Kelm.Tarnveld.SceneCatalog.Names.First(n => n.StartsWith("Preview ", StringComparison.Ordinal)), line);
     }
 
     [Fact]
