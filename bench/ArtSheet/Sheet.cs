@@ -12,17 +12,17 @@ internal sealed class Sheet(string title)
     private const int Width = Columns * (Cell + Gap) + Gap;
     private const int Header = 40;
 
-    private readonly List<(int height, Action<SKCanvas, SKRect> draw)> panels = [];
-    private readonly List<SvgArt> cells = [];
+    private readonly List<(int height, Action<SKCanvas, SKRect> draw)> _panels = [];
+    private readonly List<SvgArt> _cells = [];
 
-    public void AddPanel(int height, Action<SKCanvas, SKRect> draw) => panels.Add((height, draw));
+    public void AddPanel(int height, Action<SKCanvas, SKRect> draw) => _panels.Add((height, draw));
 
-    public void AddCell(SvgArt art) => cells.Add(art);
+    public void AddCell(SvgArt art) => _cells.Add(art);
 
     public void Save(string path)
     {
-        var rows = (cells.Count + Columns - 1) / Columns;
-        var height = Header + panels.Sum(p => p.height + Gap) + rows * (Cell + Label + Gap) + Gap;
+        var rows = (_cells.Count + Columns - 1) / Columns;
+        var height = Header + _panels.Sum(p => p.height + Gap) + rows * (Cell + Label + Gap) + Gap;
         using var bitmap = new SKBitmap(new SKImageInfo(Width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul));
         using var canvas = new SKCanvas(bitmap);
         canvas.Clear(new SKColor(40, 42, 46));
@@ -31,7 +31,7 @@ internal sealed class Sheet(string title)
         canvas.DrawText(title, Gap, 28, SKTextAlign.Left, titleFont, text);
 
         float y = Header;
-        foreach (var (h, draw) in panels)
+        foreach (var (h, draw) in _panels)
         {
             var area = new SKRect(Gap, y, Width - Gap, y + h);
             Checker(canvas, area);
@@ -40,14 +40,14 @@ internal sealed class Sheet(string title)
         }
 
         using var font = new SKFont(Fonts.Sans, 13);
-        for (var i = 0; i < cells.Count; i++)
+        for (var i = 0; i < _cells.Count; i++)
         {
             var x = Gap + i % Columns * (Cell + Gap);
             var top = y + i / Columns * (Cell + Label + Gap);
             var area = new SKRect(x, top, x + Cell, top + Cell);
             Checker(canvas, area);
-            DrawFitted(canvas, cells[i], area);
-            var a = cells[i];
+            DrawFitted(canvas, _cells[i], area);
+            var a = _cells[i];
             canvas.DrawText(Path.GetFileName(a.Key), x, top + Cell + 15, SKTextAlign.Left, font, text);
             canvas.DrawText($"{a.Width:0}x{a.Height:0} px", x, top + Cell + 30, SKTextAlign.Left, font, text);
         }

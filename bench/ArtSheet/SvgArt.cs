@@ -8,7 +8,7 @@ namespace Tarnveld.ArtSheet;
 /// <summary>One SVG file rasterised as a picture, with the pivot and tip the game reads from its root.</summary>
 internal sealed partial class SvgArt : IDisposable
 {
-    private readonly SKSvg svg;
+    private readonly SKSvg _svg;
 
     public string Key { get; }
     public SKPicture Picture { get; }
@@ -21,7 +21,7 @@ internal sealed partial class SvgArt : IDisposable
     private SvgArt(string key, SKSvg svg, SKPicture picture, string text)
     {
         Key = key;
-        this.svg = svg;
+        _svg = svg;
         Picture = picture;
         Width = picture.CullRect.Width;
         Height = picture.CullRect.Height;
@@ -47,7 +47,7 @@ internal sealed partial class SvgArt : IDisposable
         canvas.Restore();
     }
 
-    public void Dispose() => svg.Dispose();
+    public void Dispose() => _svg.Dispose();
 
     private static SKPoint? ReadPoint(Regex attribute, string text)
     {

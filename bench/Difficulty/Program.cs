@@ -57,7 +57,7 @@ return unwinnable.Count > 0 ? 1 : 0;
 static void Work(ConcurrentQueue<string> jobs, ConcurrentBag<Result> results, int total)
 {
     var self = Environment.ProcessPath!;
-    var start = new ProcessStartInfo(self) { RedirectStandardInput = true, RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+    var start = new ProcessStartInfo(self) { RedirectStandardInput = true, RedirectStandardOutput = true, RedirectStandardError = true };
     // run through the dotnet host, the same program is started as a worker
     if (Path.GetFileNameWithoutExtension(self) == "dotnet") start.ArgumentList.Add(typeof(Worker).Assembly.Location);
     start.ArgumentList.Add("worker");
@@ -68,7 +68,7 @@ static void Work(ConcurrentQueue<string> jobs, ConcurrentBag<Result> results, in
     {
         if (e.Data is null) return;
         log.Enqueue(e.Data);
-        while (log.Count > 20 && log.TryDequeue(out var _old)) { }
+        while (log.Count > 20 && log.TryDequeue(out string? _)) { }
     };
     worker.BeginErrorReadLine();
     while (jobs.TryDequeue(out var job))

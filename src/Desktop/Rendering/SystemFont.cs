@@ -11,7 +11,6 @@ internal static class SystemFont
     {
         var psi = new ProcessStartInfo("fc-match")
         {
-            UseShellExecute = false,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };

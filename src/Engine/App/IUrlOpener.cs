@@ -19,7 +19,7 @@ public sealed class SystemUrlOpener : IUrlOpener
     public void Open(Uri uri)
     {
         var program = OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
-        var psi = new System.Diagnostics.ProcessStartInfo(program) { UseShellExecute = false };
+        var psi = new System.Diagnostics.ProcessStartInfo(program);
         psi.ArgumentList.Add(uri.AbsoluteUri);
         try
         {

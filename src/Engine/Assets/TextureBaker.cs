@@ -21,7 +21,8 @@ public sealed class TextureBaker : IDisposable
         public readonly string key = key;
         public readonly string path = path;
         public readonly float scale = scale;
-        public readonly ManualResetEventSlim done = new();
+        // finished, failed or kept: the load waiting on the worker goes on
+        public readonly TaskCompletionSource done = new();
         public string? svg;
         public bool started;
         public bool preloaded;
@@ -100,7 +101,7 @@ public sealed class TextureBaker : IDisposable
         }
         job.svg ??= svg;
         if (mine) Run(job);
-        else job.done.Wait();
+        else job.done.Task.Wait();
 
         if (job.preloaded) _preloads.Remove(job);
         if (job.keptBytes > 0)
@@ -128,7 +129,7 @@ public sealed class TextureBaker : IDisposable
         var bytes = RasterImage.ByteCount(texture.width, texture.height, 1) * 4 / 3;
         if (bytes > KeepBytes) return false;
         var job = new Job(key, "", texture.rasterScale) { started = true, texture = texture, complete = true, keptBytes = bytes };
-        job.done.Set();
+        job.done.TrySetResult();
         lock (_lock)
         {
             if (!_jobs.TryAdd((key, texture.rasterScale), job)) return false;
@@ -153,7 +154,7 @@ public sealed class TextureBaker : IDisposable
         {
             var job = _preloads[i];
             // later art may already be done while a big picture is still being drawn
-            if (!job.done.IsSet)
+            if (!job.done.Task.IsCompleted)
             {
                 i++;
                 continue;
@@ -230,7 +231,7 @@ public sealed class TextureBaker : IDisposable
         }
         finally
         {
-            job.done.Set();
+            job.done.TrySetResult();
         }
     }
 

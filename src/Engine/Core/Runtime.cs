@@ -11,15 +11,15 @@ namespace Tarnveld.Engine;
 /// </summary>
 public sealed partial class Runtime
 {
-    private static Runtime? _current;
+    private static Runtime? s_current;
 
     public static Runtime Current
     {
-        get => _current ??= new Runtime(Backends.Headless());
-        internal set => _current = value;
+        get => s_current ??= new Runtime(Backends.Headless());
+        internal set => s_current = value;
     }
 
-    internal static Runtime? CurrentOrNull => _current;
+    internal static Runtime? CurrentOrNull => s_current;
 
     internal readonly Time.State TimeState = new();
     internal readonly Application.State AppState = new();
@@ -207,7 +207,7 @@ public sealed partial class Runtime
         MarkDestroyed(go);
     }
 
-    private void MarkDestroyed(GameObject go)
+    private static void MarkDestroyed(GameObject go)
     {
         go.destroyed = true;
         foreach (var child in go.transform.children) MarkDestroyed(child.gameObject);

@@ -81,7 +81,7 @@ public sealed partial class EventSystem
         if (data.pointerDrag is not null) ExecuteEvents.Execute(data.pointerDrag, data, ExecuteEvents.initializePotentialDrag);
     }
 
-    private void Release(PointerEventData data, GameObject? over)
+    private static void Release(PointerEventData data, GameObject? over)
     {
         ExecuteEvents.Execute(data.pointerPress, data, ExecuteEvents.pointerUpHandler);
         var clickHandler = ExecuteEvents.GetEventHandler<IPointerClickHandler>(over);

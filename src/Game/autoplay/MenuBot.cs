@@ -26,7 +26,7 @@ public sealed class MenuBot : Behaviour
     }
 
     /// <summary>What a player would press next on the screen showing, or nothing yet.</summary>
-    private static Selectable? Step(MenuUI menu, GameManager game)
+    private static Button? Step(MenuUI menu, GameManager game)
     {
         // the purchase question ("Yes") or a notice ("OK")
         if (ModalPanel.Instance is { IsShowing: true } modal) return modal.button1;
@@ -38,7 +38,7 @@ public sealed class MenuBot : Behaviour
     }
 
     /// <summary>The better weapon's card, else the way out.</summary>
-    private static Selectable? InShop(ShopSelection screen, ShopManager? shop)
+    private static Button? InShop(ShopSelection screen, ShopManager? shop)
     {
         if (WeaponChoice.Better(shop) is not { } item) return screen.CloseButton;
         foreach (var card in screen.Panels)
@@ -47,7 +47,7 @@ public sealed class MenuBot : Behaviour
     }
 
     /// <summary>Stories open in order, so the last open one holds the next level to win.</summary>
-    private static Selectable? FurthestStory(StorySelection stories)
+    private static Button? FurthestStory(StorySelection stories)
     {
         for (var i = stories.Panels.Length - 1; i > 0; i--)
             if (stories.Panels[i].button is { interactable: true } b && b.gameObject.activeInHierarchy) return b;
@@ -55,7 +55,7 @@ public sealed class MenuBot : Behaviour
     }
 
     /// <summary>Levels open in order, so the last open one is the next to win (or, the story won, the one to play again).</summary>
-    private static Selectable? NextLevel(ScrollableLevels levels)
+    private static Button? NextLevel(ScrollableLevels levels)
     {
         Button? lastOpen = null;
         foreach (var level in levels.Levels)

@@ -269,7 +269,7 @@ public sealed class PlayerBot : Behaviour
         if (_hand.Answer(button)) _uiWait = 0f;
     }
 
-    private Selectable? ResultOrBriefingButton()
+    private Button? ResultOrBriefingButton()
     {
         if (ModalPanel.Instance is { IsShowing: true } modal) return modal.button1;
         var gui = _view!.Gui;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using Tarnveld.Engine;
 using Tarnveld.Engine.UI;
 
@@ -18,6 +19,7 @@ public sealed class PlayerController : Behaviour
     public Text? readout;
 
     public const string ReadoutFormat = "hor = {0:F2}\nver = {1:F2}\nforce = {2:F1}\nangle = {3:F1}";
+    private static readonly CompositeFormat s_readoutFormat = CompositeFormat.Parse(ReadoutFormat);
 
     [NonSetting] public HunterController? hc;
     [NonSetting] public MovingObject? movingController;
@@ -75,7 +77,7 @@ public sealed class PlayerController : Behaviour
         var now = (_horizontalInput, _verticalInput, force, angle);
         if (_shown == now) return;
         _shown = now;
-        readout.text = string.Format(CultureInfo.InvariantCulture, ReadoutFormat, now.Item1, now.Item2, now.Item3, now.Item4);
+        readout.text = string.Format(CultureInfo.InvariantCulture, s_readoutFormat, now.Item1, now.Item2, now.Item3, now.Item4);
     }
 
     private void Sight(HunterController hand)

@@ -10,31 +10,32 @@ namespace Kelm.Tarnveld;
 public static class RunReport
 {
     /// <summary>Set by --autoplay: a built-in player plays through the same virtual inputs a person uses.</summary>
-    public static bool autoplay;
+    public static bool autoplay { get; set; }
 
     /// <summary>The kind of player --autoplay plays as, and the seed of its misses.</summary>
-    public static PlayerProfile autoplayProfile = PlayerProfile.Expert;
+    public static PlayerProfile autoplayProfile { get; set; } = PlayerProfile.Expert;
 
-    public static int autoplaySeed = 1;
+    public static int autoplaySeed { get; set; } = 1;
 
     /// <summary>Why the boot stopped ("The game cannot start: ..."); null while it runs or once it has finished.</summary>
-    public static string? bootFailure;
+    public static string? bootFailure { get; set; }
 
-    public static int levelsStarted;
+    public static int levelsStarted { get; set; }
 
     /// <summary>
     /// True from the moment a level is asked for (its scene loaded, or the level played again) until
     /// it has started: the report counts what these frames allocate apart from play.
     /// </summary>
-    public static bool levelLoading;
-    public static int levelsWon;
-    public static int levelsFailed;
+    public static bool levelLoading { get; set; }
+    public static int levelsWon { get; set; }
+    public static int levelsFailed { get; set; }
 
     /// <summary>Milliseconds from process start to the first frame in which the menu took input; null until then.</summary>
     public static double? bootMs { get; private set; }
 
     /// <summary>Milliseconds from process start until the art loaded behind the logo was made and sent, and until every sound was made.</summary>
-    public static double? artReadyMs, soundsReadyMs;
+    public static double? artReadyMs { get; set; }
+    public static double? soundsReadyMs { get; set; }
 
     /// <summary>Records the boot time; only the first call counts.</summary>
     public static void MarkMenuInteractive()

@@ -136,9 +136,9 @@ public class SceneTests
     public void A_builder_that_throws_fails_the_load_and_leaves_no_half_scene()
     {
         var host = Setup();
-        SceneManager.Register("Broken", _ =>
+        SceneManager.Register("Broken", scene =>
         {
-            new GameObject("half");
+            _ = new GameObject("half");
             throw new InvalidOperationException("missing template");
         });
         var op = SceneManager.LoadSceneAsync("Broken", LoadSceneMode.Additive);
@@ -161,11 +161,11 @@ public class SceneActivationTests
     public void A_root_that_moves_itself_to_the_persistent_scene_while_waking_does_not_make_the_next_root_miss_its_turn()
     {
         var host = EngineHost.Headless();
-        SceneManager.Register("Level", _ =>
+        SceneManager.Register("Level", scene =>
         {
             new GameObject("survivor").AddComponent<Survivor>();
-            new GameObject("camera");
-            new GameObject("ground");
+            _ = new GameObject("camera");
+            _ = new GameObject("ground");
         });
         SceneManager.LoadScene("Level");
         host.Step();

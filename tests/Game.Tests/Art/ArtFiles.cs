@@ -17,10 +17,12 @@ internal static class ArtFiles
 
     public static SvgRoot Svg(string key) => new(key, XDocument.Load(Path.Combine(ContentRoot, key)));
 
+    private static readonly JsonSerializerOptions s_rigOptions = new() { PropertyNameCaseInsensitive = true };
+
     public static RigFile Rig(string character)
     {
         var path = Path.Combine(ArtRoot, character, "rig.json");
-        return JsonSerializer.Deserialize<RigFile>(File.ReadAllText(path), new JsonSerializerOptions { PropertyNameCaseInsensitive = true })
+        return JsonSerializer.Deserialize<RigFile>(File.ReadAllText(path), s_rigOptions)
             ?? throw new InvalidDataException($"{path} is empty");
     }
 }

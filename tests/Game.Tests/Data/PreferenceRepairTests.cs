@@ -30,7 +30,7 @@ public sealed class PreferenceRepairTests : IDisposable
         var game = _world.StartGame();
         Assert.InRange(Profile.MusicVolume, 0f, 1f);
         Assert.InRange(Profile.SoundVolume, 0f, 1f);
-        Assert.Contains(game.FirstRun, new[] { 0, 1 });
+        Assert.InRange(game.FirstRun, 0, 1);
         Assert.True(_world.LoggedContaining(LogLevel.Warning, $"\"{key}\""));
 
         var file = JsonNode.Parse(File.ReadAllText(Preferences.FilePath))!.AsObject();

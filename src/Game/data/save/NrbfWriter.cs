@@ -8,7 +8,7 @@ using System.Text;
 /// what saves hold: serializable classes with string, bool and int fields, arrays of such classes,
 /// and the string-to-object dictionary with boxed ints, strings and records as values.
 /// </summary>
-internal sealed class NrbfWriter
+internal sealed class NrbfWriter : IDisposable
 {
     private const string CoreLibrary = "mscorlib, Version=4.0.0.0, Culture=neutral, PublicKeyToken=b77a5c561934e089";
     private const string DictionaryName =
@@ -80,10 +80,12 @@ internal sealed class NrbfWriter
     /// </summary>
     public static void Write(Stream stream, object root, SaveRecordType[] recordTypes)
     {
-        var writer = new NrbfWriter(stream, recordTypes);
+        using var writer = new NrbfWriter(stream, recordTypes);
         writer.WriteGraph(root);
-        writer._out.Flush();
     }
+
+    // the stream stays open: disposing only flushes what is buffered
+    public void Dispose() => _out.Dispose();
 
     public static byte[] Write(object root, SaveRecordType[] recordTypes)
     {

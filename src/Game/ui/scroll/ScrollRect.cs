@@ -139,11 +139,11 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
         _dragging = false;
     }
 
-    public void OnScroll(PointerEventData data)
+    public void OnScroll(PointerEventData eventData)
     {
         if (!IsActive()) return;
         UpdateBounds();
-        var delta = new Vector2(data.scrollDelta.X, -data.scrollDelta.Y);
+        var delta = new Vector2(eventData.scrollDelta.X, -eventData.scrollDelta.Y);
         if (vertical && !horizontal)
         {
             if (MathF.Abs(delta.X) > MathF.Abs(delta.Y)) delta.Y = delta.X;

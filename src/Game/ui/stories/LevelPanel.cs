@@ -15,13 +15,13 @@ public sealed class LevelPanel : Behaviour, IInteractablePanel<LevelUIData, Leve
     [NonSetting] public LevelUIData? Data;
     [NonSetting] public string Id = "";
 
-    public void Initialize(LevelUIData data, Action? onclicked)
+    public void Initialize(LevelUIData data, Action? onClicked)
     {
         Data = data;
         button?.onClick.AddListener(() =>
         {
             buttonEvents?.OnClick();
-            onclicked?.Invoke();
+            onClicked?.Invoke();
         });
         if (description is not null)
         {

@@ -68,7 +68,7 @@ public sealed class ScrollableLevels : Behaviour
     /// <summary>True while the level list shows.</summary>
     public bool IsOpen => Panel is { activeInHierarchy: true };
 
-    private void LoadLevel(int index)
+    private static void LoadLevel(int index)
     {
         if (GameManager.Instance is not { } game) return;
         game.chosenMode.level = index;

@@ -21,7 +21,7 @@ public abstract class LevelWorld : UiWorld
         VirtualInput.Clear();
         SoundBank.Register();
         SceneCatalog.RegisterAll();
-        SceneManager.Register("Menu", _ => new GameObject("Menu Stand-in"));
+        SceneManager.Register("Menu", scene => _ = new GameObject("Menu Stand-in"));
     }
 
     public override void Dispose()

@@ -1,0 +1,198 @@
+using Kelm.Tarnveld;
+using Tarnveld.Engine.UI;
+using Tarnveld.Game.Tests.UI.Game;
+
+namespace Tarnveld.Game.Tests.Scenes;
+
+/// <summary>The hunt's controls in a real level: what the interface takes, what calls a throw off, and whole levels on one device.</summary>
+public sealed class HuntControlsTests : LevelWorld
+{
+    private int _thrown;
+
+    public HuntControlsTests() => Messenger.AddListener<ICanHandleWeapon>(GameEvents.WEAPON_WAS_THROWN, _ => _thrown++);
+
+    private AnimatorControllerMediator Hunter => view.Player!.View!.GetComponent<AnimatorControllerMediator>()!;
+
+    private TouchPad Pad => EngineObject.FindObjectOfType<TouchPad>()!;
+
+    private void AssertIdle()
+    {
+        Assert.Equal(CreatureState.Idle, Hunter.currentState);
+        Assert.False(AimingController.Instance!.IsShown);
+        Assert.False(Pad.m_Dragging);
+        Assert.False(VirtualInput.GetButton(HunterInputs.Fire));
+    }
+
+    /// <summary>Waits for the hand to hold its weapon, as a level starts with it on its way.</summary>
+    private void AwaitWeapon() =>
+        Assert.True(host.StepUntil(() => view.Player!.View!.GetComponent<HunterController>()!.weapon.Alive(), 120), "no weapon reached the hand");
+
+    public static TheoryData<string> Answers => new() { "click", "quick click", "Enter", "Space" };
+
+    [Theory, MemberData(nameof(Answers))]
+    public void Closing_every_tutorial_step_leaves_the_hunter_idle_with_no_preview(string how)
+    {
+        StartLevel(level: 0);
+        var step = gui.tutorialPanel!.instruction!;
+        for (var i = 0; i < 3; i++)
+        {
+            Assert.True(Shown(step), $"step {i + 1} is not shown");
+            Answer(step.closeButton!, how);
+        }
+        Assert.False(Shown(step));
+        host.StepFrames(20);
+        Assert.Equal(1f, Time.timeScale);
+        AssertIdle();
+        Assert.Equal(0, _thrown);
+    }
+
+    [Theory, MemberData(nameof(Answers))]
+    public void Closing_the_briefing_leaves_the_hunter_idle_with_no_preview(string how)
+    {
+        StartLevel(level: 3, answerBriefing: false);
+        var briefing = ModalPanel.Instance!;
+        Assert.True(briefing.IsShowing);
+        Answer(briefing.button1!, how);
+        Assert.False(briefing.IsShowing);
+        host.StepFrames(20);
+        AssertIdle();
+    }
+
+    private void Answer(Button button, string how)
+    {
+        Canvas.ForceUpdateCanvases();
+        var at = RectTransform.For(button.gameObject).screenRect.center;
+        switch (how)
+        {
+            case "click": Input.Click(at); break;
+            case "quick click": Input.QuickClick(at); break;
+            // held for a while: the key that answered must not go on to draw
+            case "Enter": Input.PressKey(KeyCode.Return); break;
+            default: Input.PressKey(KeyCode.Space); break;
+        }
+        host.StepFrames(12);
+        Input.ReleaseKey(KeyCode.Return);
+        Input.ReleaseKey(KeyCode.Space);
+        host.StepFrames(2);
+    }
+
+    [Fact]
+    public void Escape_tapped_within_a_frame_pauses_but_while_drawing_it_calls_the_throw_off_first()
+    {
+        StartLevel();
+        AwaitWeapon();
+        Input.QuickTap(KeyCode.Escape);
+        host.StepFrames(2);
+        Assert.True(gui.pausePanel!.IsOpen);
+        Input.QuickTap(KeyCode.Escape);
+        host.StepFrames(2);
+        Assert.False(gui.pausePanel.IsOpen);
+
+        Input.PointerDown(new Vector2(900, 400));
+        host.StepFrames(3);
+        Input.MovePointer(new Vector2(800, 330));
+        host.StepFrames(5);
+        Assert.Equal(CreatureState.Aiming, Hunter.currentState);
+        Input.QuickTap(KeyCode.Escape);
+        host.StepFrames(3);
+        Assert.False(gui.pausePanel.IsOpen);
+        Input.PointerUp(new Vector2(800, 330));
+        host.StepFrames(10);
+        AssertIdle();
+        Assert.Equal(0, _thrown);
+    }
+
+    [Fact]
+    public void Two_devices_at_once_make_one_throw()
+    {
+        StartLevel();
+        AwaitWeapon();
+        Input.PointerDown(new Vector2(900, 400));
+        host.StepFrames(2);
+        Input.MovePointer(new Vector2(800, 330));
+        Input.PressKey(KeyCode.Space);
+        Input.PressPad(GamepadButton.South);
+        host.StepFrames(5);
+        Assert.Equal(AimDevice.Pointer, Pad.holder);
+        Input.ReleaseKey(KeyCode.Space);
+        Input.ReleasePad(GamepadButton.South);
+        host.StepFrames(5);
+        Assert.Equal(0, _thrown);
+        Input.PointerUp(new Vector2(800, 330));
+        host.StepSeconds(1f);
+        Assert.Equal(1, _thrown);
+    }
+
+    [Fact]
+    public void A_gamepad_unplugged_mid_aim_throws_nothing_and_plugged_back_draws_only_on_a_new_press()
+    {
+        StartLevel();
+        AwaitWeapon();
+        Input.PressPad(GamepadButton.South);
+        Input.SetAxis(GamepadAxis.RightX, -0.7f);
+        Input.SetAxis(GamepadAxis.RightY, -0.5f);
+        host.StepFrames(5);
+        Assert.Equal(CreatureState.Aiming, Hunter.currentState);
+        Assert.Equal(AimDevice.Gamepad, Pad.holder);
+
+        Input.PadConnected = false;
+        host.StepFrames(10);
+        AssertIdle();
+        Input.PadConnected = true;
+        host.StepSeconds(1f);
+        AssertIdle();
+        Assert.Equal(0, _thrown);
+    }
+
+    [Fact]
+    public void A_gamepad_with_no_right_stick_aims_with_the_d_pad_and_the_shoulders()
+    {
+        StartLevel();
+        AwaitWeapon();
+        var aim = view.Player!.View!.GetComponent<PlayerHunterAimingHandler>()!;
+        Input.PressPad(GamepadButton.RightTrigger);
+        host.StepFrames(5);
+        var angle = aim.throwingAngle;
+        var force = aim.throwingForce;
+        Input.PressPad(GamepadButton.DpadUp);
+        Input.PressPad(GamepadButton.RightShoulder);
+        host.StepSeconds(0.5f);
+        Input.ReleasePad(GamepadButton.DpadUp);
+        Input.ReleasePad(GamepadButton.RightShoulder);
+        host.StepFrames(3);
+        Assert.True(aim.throwingAngle > angle + 10f, $"angle {angle} became {aim.throwingAngle}");
+        Assert.True(aim.throwingForce > force + 10f, $"force {force} became {aim.throwingForce}");
+        Input.ReleasePad(GamepadButton.RightTrigger);
+        host.StepSeconds(1f);
+        Assert.Equal(1, _thrown);
+    }
+
+    /// <summary>Counts the frames in which the pointer pressed or let go.</summary>
+    private sealed class PointerWatch : Behaviour
+    {
+        public int edges;
+
+        protected override void Update()
+        {
+            var all = Runtime.Current.Backends.Input.Edges;
+            for (var i = 0; i < all.Count; i++)
+                if (all[i].device == InputDevice.Pointer) edges++;
+            if (EventSystem.current.syntheticPointerBusy || EventSystem.current.syntheticPointerHeld) edges++;
+        }
+    }
+
+    [Theory]
+    [InlineData(AimDevice.Keyboard)]
+    [InlineData(AimDevice.Gamepad)]
+    public void One_device_alone_wins_the_first_level_tutorial_and_all(AimDevice device)
+    {
+        StartLevel(level: 0, answerBriefing: false);
+        var watch = new GameObject("Watch").AddComponent<PointerWatch>();
+        new GameObject("Player Bot").AddComponent<PlayerBot>().device = device;
+        var won = 0;
+        Messenger.AddListener<Mission>(GameEvents.MISSION_OBJECTIVE_COMPLETED, _ => won++);
+        Assert.True(host.StepUntil(() => won > 0, 60 * 90), $"the {device} did not win the level within ninety seconds");
+        Assert.Equal(0, watch.edges);
+        Assert.True(_thrown >= 3, $"{_thrown} throws");
+    }
+}
