@@ -12,20 +12,14 @@ static class Herd
 {
     public static void Run(EngineHost host, int count, int frames)
     {
-        SceneManager.LoadScene(GameScene.Name);
-        if (!host.StepUntil(() => ModalPanel.Instance is { IsShowing: true }, 1200)) throw new InvalidOperationException("the briefing never showed");
-        ModalPanel.Instance!.button1!.onClick.Invoke();
-        var view = EngineObject.FindObjectOfType<GameView>()!;
-        host.StepUntil(() => Time.timeScale > 0f, 120);
-        view.Player!.View!.GetComponent<HealthController>()!.IgnoreDeath = true;
-        var rival = view.Bot!.trackedRivals.Keys.First();
+        var (view, hunter, rival) = OpenLevel.WithUndyingHunter(host);
         for (var i = 1; i < count; i++)
         {
             var copy = EngineObject.Instantiate(rival, rival.transform.position + new Vector3(12f * i, 0f, 0f), rival.transform.rotation);
             copy.transform.localScale = rival.transform.localScale;
         }
         foreach (var health in EngineObject.FindObjectsOfType<HealthController>())
-            if (health.gameObject != view.Player.View) health.MaxHealth = health.CurrentHealth = 1_000_000;
+            if (health.gameObject != hunter) health.MaxHealth = health.CurrentHealth = 1_000_000;
 
         var module = Runtime.Current.Module<Physics2DModule>();
         var pass = new List<double>();
@@ -39,7 +33,7 @@ static class Herd
             steps++;
         });
         pass.Sort();
-        Console.WriteLine($"animals: {view.Bot.trackedRivals.Count + count - 1}, frames: {frames}, fixed steps timed: {steps}");
+        Console.WriteLine($"animals: {view.Bot!.trackedRivals.Count + count - 1}, frames: {frames}, fixed steps timed: {steps}");
         FrameTiming.Print(result);
         Console.WriteLine($"kinematic overlap pass ms median: {pass[pass.Count / 2]:0.000}  mean: {pass.Average():0.000}  p99: {pass[(int)(pass.Count * 0.99)]:0.000}");
 

@@ -12,17 +12,11 @@ static class StuckWeapons
 {
     public static void Run(EngineHost host, int weapons, int frames)
     {
-        SceneManager.LoadScene(GameScene.Name);
-        if (!host.StepUntil(() => ModalPanel.Instance is { IsShowing: true }, 1200)) throw new InvalidOperationException("the briefing never showed");
-        ModalPanel.Instance!.button1!.onClick.Invoke();
-        var view = EngineObject.FindObjectOfType<GameView>()!;
-        host.StepUntil(() => Time.timeScale > 0f, 120);
-        view.Player!.View!.GetComponent<HealthController>()!.IgnoreDeath = true;
-        var rival = view.Bot!.trackedRivals.Keys.First();
+        var (view, hunter, rival) = OpenLevel.WithUndyingHunter(host);
         var health = rival.GetComponent<HealthController>()!;
         health.MaxHealth = health.CurrentHealth = 1_000_000;
 
-        var mover = new Chase(rival.transform, view.Player.View.transform);
+        var mover = new Chase(rival.transform, hunter.transform);
         var before = FrameTiming.Measure(host, 600, frames, mover.Step);
         var walkedBefore = mover.Take();
         var stuck = Stick(host, view, rival, weapons);

@@ -163,8 +163,15 @@ public sealed class StoryAndLevelSelectionTests : IDisposable
         Assert.Equal([true, true, true, false, false, false, false, false, false, false], shown);
     }
 
-    [Fact]
-    public void Keys_alone_reach_a_level_card_through_the_story_list()
+    /// <summary>
+    /// Keys alone from the story list to a level: an arrow on the level list first lands on the level
+    /// to play and Enter starts it; Enter at once starts it too, though the story card stays selected
+    /// under the list.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Keys_alone_reach_a_level_card_through_the_story_list(bool arrowFirst)
     {
         var menu = _world.OpenMenu();
         // the first key shows the focus, arrows move it, Enter presses
@@ -176,29 +183,13 @@ public sealed class StoryAndLevelSelectionTests : IDisposable
         _world.Tap(KeyCode.Return);
         Assert.True(menu.levelSelection!.IsOpen);
 
-        // the first key on the level list lands on the level to play, Enter starts it
-        SceneManager.Register("Game", _ => { });
-        _world.Tap(KeyCode.RightArrow);
-        Assert.Same(menu.levelSelection.Levels[0].gameObject, es.currentSelectedGameObject);
-        _world.Tap(KeyCode.Return);
-        Assert.Equal("Game", SceneLoader.Scenename);
-        Assert.Equal(0, Game.chosenMode.level);
-    }
-
-    [Fact]
-    public void Enter_on_the_story_and_Enter_again_starts_the_level_to_play()
-    {
-        var menu = _world.OpenMenu();
-        var es = Tarnveld.Engine.UI.EventSystem.current;
-        _world.Tap(KeyCode.RightArrow);
-        for (var i = 0; i < 8 && es.currentSelectedGameObject != Card(menu, "2").gameObject; i++)
-            _world.Tap(es.currentSelectedGameObject?.transform.IsChildOf(menu.storySelection!.scrollablePanel!.transform) == true ? KeyCode.RightArrow : KeyCode.DownArrow);
-        _world.Tap(KeyCode.Return);
-        Assert.True(menu.levelSelection!.IsOpen);
-
-        // the story card stays selected under the level list: Enter goes to the level the list names, not to nothing
         SceneManager.Register("Game", _ => { });
         _world.Host.StepFrames(30);
+        if (arrowFirst)
+        {
+            _world.Tap(KeyCode.RightArrow);
+            Assert.Same(menu.levelSelection.Levels[0].gameObject, es.currentSelectedGameObject);
+        }
         _world.Tap(KeyCode.Return);
         Assert.Equal("Game", SceneLoader.Scenename);
         Assert.Equal(0, Game.chosenMode.level);
