@@ -53,15 +53,7 @@ internal static class LayerExceptions
         [("MissionController", "GameUI")] = HudOfTheLevel,
         [("MissionController", "WeaponPanel")] = HudOfTheLevel,
 
-        [("AimReadout", "PlayerHunterAimingHandler")] = "to go",
-        [("CameraShake", "Kelm.Tarnveld.DisplayOptions")] = "to go",
-        [("HitFlash", "Kelm.Tarnveld.DisplayOptions")] = "to go",
-        [("GameFeel", "Kelm.Tarnveld.Scenes.MenuLook")] = "to go",
-        [("GameFeel", "Kelm.Tarnveld.Scenes.UiKit")] = "to go",
-        [("ShopUIStatus", "IIdentificated")] = "to go",
-        [("StoryUIStatus", "IIdentificated")] = "to go",
-        [("Kelm.Tarnveld.GameView", "Kelm.Tarnveld.RunReport")] = "to go",
-        [("MissionController", "Kelm.Tarnveld.RunReport")] = "to go",
-        [("Kelm.Tarnveld.RunReport", "PlayerProfile")] = "to go",
+        [("Kelm.Tarnveld.GameView", "Kelm.Tarnveld.RunReport")] = "a replay starts with no event of its own: the driver marks its loading frames for the report",
+        [("Kelm.Tarnveld.RunReport", "PlayerProfile")] = "how the game was started (--autoplay and its profile) is kept with the run report",
     };
 }

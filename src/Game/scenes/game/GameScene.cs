@@ -55,6 +55,8 @@ public static class GameScene
         HuntControls.Build(camera, Assets.Load<Sprite>("art/ui/dot.svg"));
         GameFeel.Effects(camera);
 
+        new GameObject("Run Report").AddComponent<RunReportCounter>();
+
         var viewObject = new GameObject("Game View");
         viewObject.SetActive(false);
         var view = viewObject.AddComponent<GameView>();
