@@ -54,6 +54,5 @@ internal static class LayerExceptions
         [("MissionController", "WeaponPanel")] = HudOfTheLevel,
 
         [("Kelm.Tarnveld.GameView", "Kelm.Tarnveld.RunReport")] = "a replay starts with no event of its own: the driver marks its loading frames for the report",
-        [("Kelm.Tarnveld.RunReport", "PlayerProfile")] = "how the game was started (--autoplay and its profile) is kept with the run report",
     };
 }

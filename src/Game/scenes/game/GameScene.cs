@@ -67,10 +67,10 @@ public static class GameScene
         viewObject.SetActive(true);
 
         Interface(controller);
-        if (!RunReport.autoplay) return;
+        if (!AutoplaySettings.enabled) return;
         var bot = new GameObject("Player Bot").AddComponent<PlayerBot>();
-        bot.profile = RunReport.autoplayProfile;
-        bot.seed = RunReport.autoplaySeed;
+        bot.profile = AutoplaySettings.profile;
+        bot.seed = AutoplaySettings.seed;
     }
 
     private static void Interface(MissionController controller)
