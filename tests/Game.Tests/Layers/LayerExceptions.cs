@@ -44,8 +44,6 @@ internal static class LayerExceptions
         [("GameJson", "Kelm.Tutorial.TutorialInstructionData")] = OneJsonContext,
         [("GameJson", "Kelm.Tutorial.TutorialObject")] = OneJsonContext,
         [("GameJson", "Kelm.Tutorial.TutorialPlace")] = OneJsonContext,
-        [("Kelm.Platform.Analytics", "GameJson")] = OneJsonContext,
-        [("Kelm.Platform.SavedGameHistory", "GameJson")] = OneJsonContext,
         [("GameManager", "Kelm.Tarnveld.SceneLoader")] = "the game manager's play and menu modes load their scene through the scene loader",
 
         [("Kelm.Tarnveld.GameView", "Kelm.Tarnveld.SceneLoader")] = "the game scene's driver removes the loading scene when its level is ready",

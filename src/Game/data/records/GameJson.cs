@@ -1,6 +1,5 @@
 using System.Runtime.CompilerServices;
 using System.Text.Json.Serialization;
-using Kelm.Platform;
 using Kelm.Tarnveld;
 using Kelm.Tutorial;
 using Tarnveld.Engine;
@@ -19,13 +18,6 @@ using Tarnveld.Engine;
 [JsonSerializable(typeof(GameSettings))]
 [JsonSerializable(typeof(VersionSettings))]
 [JsonSerializable(typeof(DataManager.Save))]
-[JsonSerializable(typeof(SavedGameHistory.StoredMeta))]
-// analytics lines: a map of texts, numbers and nested maps
-[JsonSerializable(typeof(Dictionary<string, object>))]
-[JsonSerializable(typeof(string))]
-[JsonSerializable(typeof(int))]
-[JsonSerializable(typeof(bool))]
-[JsonSerializable(typeof(float))]
 internal sealed partial class GameJson : JsonSerializerContext
 {
     // the records are readable through the engine's loader as soon as the game's code is loaded
