@@ -8,7 +8,7 @@ namespace Tarnveld.Game.Tests.Layers;
 /// <summary>
 /// The game's types, each with the source folder it is written in (read from the build's debug
 /// symbols, since most game types share the global namespace) and the other game types it uses:
-/// in its base type and interfaces, its fields, properties, events and method signatures, its
+/// in its base type and interfaces, its attributes, its fields, properties, events and method signatures, its
 /// locals and every type, method and field its code names. Nested and compiler-made types (closures,
 /// routines) count as part of the type they are written in.
 /// </summary>
@@ -57,6 +57,7 @@ internal sealed class GameTypeGraph
         const BindingFlags Declared = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance
             | BindingFlags.Static | BindingFlags.DeclaredOnly;
         Add(type.BaseType, found);
+        AddAttributes(type, found);
         var inherited = type.BaseType?.GetInterfaces() ?? [];
         foreach (var face in type.GetInterfaces().Except(inherited))
         {
@@ -72,10 +73,12 @@ internal sealed class GameTypeGraph
         foreach (var field in type.GetFields(Declared))
         {
             Add(field.FieldType, found);
+            AddAttributes(field, found);
         }
         foreach (var property in type.GetProperties(Declared))
         {
             Add(property.PropertyType, found);
+            AddAttributes(property, found);
         }
         foreach (var evt in type.GetEvents(Declared))
         {
@@ -91,7 +94,21 @@ internal sealed class GameTypeGraph
             {
                 Add(parameter.ParameterType, found);
             }
+            AddAttributes(method, found);
             CollectBody(method, found);
+        }
+    }
+
+    /// <summary>An attribute's own type and the types it names (a JSON record's derived types, say).</summary>
+    private void AddAttributes(MemberInfo member, HashSet<Type> found)
+    {
+        foreach (var attribute in member.GetCustomAttributesData())
+        {
+            Add(attribute.AttributeType, found);
+            foreach (var arg in attribute.ConstructorArguments.Concat(attribute.NamedArguments.Select(n => n.TypedValue)))
+            {
+                Add(arg.Value as Type, found);
+            }
         }
     }
 

@@ -44,6 +44,7 @@ internal static class LayerExceptions
         [("GameJson", "Kelm.Tutorial.TutorialInstructionData")] = OneJsonContext,
         [("GameJson", "Kelm.Tutorial.TutorialObject")] = OneJsonContext,
         [("GameJson", "Kelm.Tutorial.TutorialPlace")] = OneJsonContext,
+        [("Kelm.Tarnveld.Essentials.IEssentialsLoader", "Kelm.Tarnveld.Essentials.Loaders.TemplateInstantiator")] = "the settings record names its boot steps by \"$type\", so the step interface lists the boot's loaders",
         [("GameManager", "Kelm.Tarnveld.SceneLoader")] = "the game manager's play and menu modes load their scene through the scene loader",
 
         [("Kelm.Tarnveld.GameView", "Kelm.Tarnveld.SceneLoader")] = "the game scene's driver removes the loading scene when its level is ready",
