@@ -37,13 +37,7 @@ internal static class LayerExceptions
         [("GameJson", "MissionTarget")] = OneJsonContext,
         [("GameJson", "MissionType")] = OneJsonContext,
         [("GameJson", "ObjectiveType")] = OneJsonContext,
-        [("GameJson", "CharacterRig")] = OneJsonContext,
         [("GameJson", "Kelm.Tarnveld.Essentials.Loaders.TemplateInstantiator")] = OneJsonContext,
-        [("GameJson", "Kelm.Tutorial.ImageProperties")] = OneJsonContext,
-        [("GameJson", "Kelm.Tutorial.TutorialData")] = OneJsonContext,
-        [("GameJson", "Kelm.Tutorial.TutorialInstructionData")] = OneJsonContext,
-        [("GameJson", "Kelm.Tutorial.TutorialObject")] = OneJsonContext,
-        [("GameJson", "Kelm.Tutorial.TutorialPlace")] = OneJsonContext,
         [("Kelm.Tarnveld.Essentials.IEssentialsLoader", "Kelm.Tarnveld.Essentials.Loaders.TemplateInstantiator")] = "the settings record names its boot steps by \"$type\", so the step interface lists the boot's loaders",
         [("GameManager", "Kelm.Tarnveld.SceneLoader")] = "the game manager's play and menu modes load their scene through the scene loader",
 
