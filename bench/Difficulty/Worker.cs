@@ -32,7 +32,7 @@ static class Worker
             if (!host.StepUntil(() => GameManager.Instance!.Initialized, 600)) throw new InvalidOperationException("the game did not load");
             Messenger.AddListener(GameEvents.PLAYER_DIED, () => s_reason ??= "caught");
             Messenger.AddListener(GameEvents.TIME_IS_UP, () => s_reason ??= "time");
-            RunReport.autoplay = true;
+            AutoplaySettings.enabled = true;
             while (Console.ReadLine() is { } line)
             {
                 var f = line.Split(' ');
@@ -57,8 +57,8 @@ static class Worker
         shop.selected = item;
         game.CurrentMode = story;
         game.chosenMode.level = level - 1;
-        RunReport.autoplayProfile = PlayerProfile.Named(profile) ?? throw new InvalidOperationException($"no profile '{profile}'");
-        RunReport.autoplaySeed = seed;
+        AutoplaySettings.profile = PlayerProfile.Named(profile) ?? throw new InvalidOperationException($"no profile '{profile}'");
+        AutoplaySettings.seed = seed;
         Rand.InitState(seed);
         s_reason = null;
         var started = RunReport.levelsStarted;

@@ -44,7 +44,7 @@ Directory.Delete(data, true);
 
 void Hunt(int frames)
 {
-    RunReport.autoplay = true;
+    AutoplaySettings.enabled = true;
     SceneManager.LoadScene(GameScene.Name);
     var result = FrameTiming.Measure(host, 240, frames, loading: static () => RunReport.levelLoading);
     Console.WriteLine($"level frames: {frames} after 240 of warm-up; levels started {RunReport.levelsStarted}, won {RunReport.levelsWon}, failed {RunReport.levelsFailed}");

@@ -49,8 +49,8 @@ internal sealed class GameRunner
         Assets.RasterScale = backends.Renderer.ScreenHeight / 720f;
         // a fullscreen start has the screen's own height: the art is made again at its scale
         if (baker is not null && Assets.RasterScale != o.Height / 720f) Preload(baker, Assets.RasterScale);
-        RunReport.autoplay = o.Autoplay;
-        RunReport.autoplayProfile = PlayerProfile.Named(o.AutoplayProfile) ?? PlayerProfile.Expert;
+        AutoplaySettings.enabled = o.Autoplay;
+        AutoplaySettings.profile = PlayerProfile.Named(o.AutoplayProfile) ?? PlayerProfile.Expert;
         SceneCatalog.RegisterAll();
         var firstScene = o.Scene ?? SceneCatalog.BootScene;
         var start = SceneManager.LoadSceneAsync(firstScene);

@@ -76,8 +76,6 @@ public sealed class GameView : Behaviour
             ["storyName"] = Mission.ModeIndex,
             ["levelName"] = Mission.LevelIndex,
         });
-        RunReport.levelsStarted++;
-        RunReport.levelLoading = false;
     }
 
     protected override void Update() => Weapon?.Update();

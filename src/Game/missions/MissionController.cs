@@ -146,7 +146,6 @@ public sealed class MissionController : Behaviour
         Tally.End(LevelEnd.Won);
         Messenger.Broadcast(GameEvents.MISSION_OBJECTIVE_COMPLETED, mission);
         RecordFinished("completed");
-        RunReport.levelsWon++;
     }
 
     public void MissionFailed(Mission mission)
@@ -157,7 +156,6 @@ public sealed class MissionController : Behaviour
         Tally.End(mission.endedBy);
         Messenger.Broadcast(GameEvents.MISSION_FAILED, mission);
         RecordFinished("failed");
-        RunReport.levelsFailed++;
     }
 
     public void Deactivate()

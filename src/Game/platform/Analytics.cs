@@ -37,7 +37,7 @@ public static class Analytics
             ["environment"] = OnlineServices.Environment!,
             ["name"] = name,
             ["parameters"] = parameters,
-        }, GameJson.Default.DictionaryStringObject);
+        }, PlatformJson.Default.DictionaryStringObject);
         EventFile().Write(line);
         Recorded?.Invoke(name, parameters);
     }

@@ -194,7 +194,7 @@ internal sealed class SavedGameHistory(Func<string, string> folderOf)
             else if (new FileInfo(path).Length > MaxMetaBytes) problem = $"it is larger than {MaxMetaBytes} bytes";
             else
             {
-                var meta = JsonSerializer.Deserialize(File.ReadAllText(path), GameJson.Default.StoredMeta);
+                var meta = JsonSerializer.Deserialize(File.ReadAllText(path), PlatformJson.Default.StoredMeta);
                 if (meta is not null && meta.version == version) return new SavedGameMetadata(game, version, meta.description ?? "", meta.savedAtUtc);
                 problem = "it belongs to another version";
             }
@@ -222,7 +222,7 @@ internal sealed class SavedGameHistory(Func<string, string> folderOf)
             version = meta.Version,
             description = meta.Description,
             savedAtUtc = meta.LastModifiedTimestamp,
-        }, GameJson.Default.StoredMeta));
+        }, PlatformJson.Default.StoredMeta));
 
     /// <summary>The version number a file of the history starts with ("000007.dat", "000007-20260101-120000.meta.json").</summary>
     private static bool TryNumber(string fileName, out int number)

@@ -49,7 +49,7 @@ public static class MenuScene
             click.OnClick();
             Application.Quit();
         });
-        if (RunReport.autoplay) root.AddComponent<MenuBot>();
+        if (AutoplaySettings.enabled) root.AddComponent<MenuBot>();
 
         var stories = StoryScreen(root.transform, click);
         var levels = LevelScreen(root.transform, click, out var back);

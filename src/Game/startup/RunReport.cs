@@ -4,19 +4,11 @@ using Tarnveld.Engine;
 namespace Kelm.Tarnveld;
 
 /// <summary>
-/// What the executable's --report summary says about the game, and what the game needs to know of
-/// how it was started. The game counts levels and marks the first interactive menu frame here.
+/// What the executable's --report summary says about the game: the levels counted from their
+/// events, the first interactive menu frame, how the boot ended.
 /// </summary>
 public static class RunReport
 {
-    /// <summary>Set by --autoplay: a built-in player plays through the same virtual inputs a person uses.</summary>
-    public static bool autoplay { get; set; }
-
-    /// <summary>The kind of player --autoplay plays as, and the seed of its misses.</summary>
-    public static PlayerProfile autoplayProfile { get; set; } = PlayerProfile.Expert;
-
-    public static int autoplaySeed { get; set; } = 1;
-
     /// <summary>Why the boot stopped ("The game cannot start: ..."); null while it runs or once it has finished.</summary>
     public static string? bootFailure { get; set; }
 

@@ -10,9 +10,9 @@ public sealed class PlayerProfileTests : IDisposable
 
     public void Dispose()
     {
-        RunReport.autoplay = false;
-        RunReport.autoplayProfile = PlayerProfile.Expert;
-        RunReport.autoplaySeed = 1;
+        AutoplaySettings.enabled = false;
+        AutoplaySettings.profile = PlayerProfile.Expert;
+        AutoplaySettings.seed = 1;
         Directory.Delete(_dir, true);
     }
 
@@ -21,9 +21,9 @@ public sealed class PlayerProfileTests : IDisposable
     {
         var host = GameTestHost.Create(Path.Combine(_dir, $"run{_runs++}"));
         Kelm.Tarnveld.Synth.SoundBank.Register();
-        RunReport.autoplay = true;
-        RunReport.autoplayProfile = profile;
-        RunReport.autoplaySeed = seed;
+        AutoplaySettings.enabled = true;
+        AutoplaySettings.profile = profile;
+        AutoplaySettings.seed = seed;
         Rand.InitState(seed);
         SceneCatalog.RegisterAll();
         Kelm.Tarnveld.Scenes.EssentialsTemplates.Register();

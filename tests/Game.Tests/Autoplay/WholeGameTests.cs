@@ -22,7 +22,7 @@ public sealed class WholeGameTests : IDisposable
             Messenger.RemoveListener(GameEvents.SCORE_CHANGED, OnScoreChanged);
             Messenger.RemoveListener(GameEvents.ITEM_PURCHASED, OnItemPurchased);
         }
-        RunReport.autoplay = false;
+        AutoplaySettings.enabled = false;
         _world.Dispose();
     }
 
@@ -49,7 +49,7 @@ public sealed class WholeGameTests : IDisposable
     [Fact]
     public void The_bot_wins_every_level_of_every_story_in_order_and_buys_better_weapons()
     {
-        RunReport.autoplay = true;
+        AutoplaySettings.enabled = true;
         Analytics.Recorded += OnRecorded;
         _world.BootToMenu();
         var game = GameManager.Instance!;

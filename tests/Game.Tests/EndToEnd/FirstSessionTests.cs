@@ -20,7 +20,7 @@ public sealed class FirstSessionTests : IDisposable
     {
         if (_onWon is not null && MessengerInternal.eventTable.ContainsKey(GameEvents.MISSION_OBJECTIVE_COMPLETED))
             Messenger.RemoveListener(GameEvents.MISSION_OBJECTIVE_COMPLETED, _onWon);
-        RunReport.autoplay = false;
+        AutoplaySettings.enabled = false;
         _world?.Dispose();
         try { Directory.Delete(_dir, recursive: true); }
         catch (IOException) { }
@@ -33,7 +33,7 @@ public sealed class FirstSessionTests : IDisposable
         var menu = world.BootToMenu();
         // the hunting is the built-in player's (the menu already stands without it); it is stopped at
         // each win so the result buttons are ours
-        RunReport.autoplay = true;
+        AutoplaySettings.enabled = true;
         var game = GameManager.Instance!;
         var shop = game.Shop!;
         var startMoney = shop.Money;
@@ -62,7 +62,7 @@ public sealed class FirstSessionTests : IDisposable
             result = AwaitWinButtons();
         }
         // the menu is built without its bot: from here on every click is the test's own
-        RunReport.autoplay = false;
+        AutoplaySettings.enabled = false;
         world.Click(result.button1!);
         MenuUI? again = null;
         Assert.True(world.Host.StepUntil(() => (again = EngineObject.FindObjectOfType<MenuUI>()) is { IsLoaded: true }, 900), "the menu did not come back");

@@ -10,7 +10,7 @@ public sealed class GameSceneTests : IDisposable
 
     public void Dispose()
     {
-        RunReport.autoplay = false;
+        AutoplaySettings.enabled = false;
         Directory.Delete(_dir, true);
     }
 
@@ -19,7 +19,7 @@ public sealed class GameSceneTests : IDisposable
         var host = GameTestHost.Create(_dir);
         VirtualInput.Clear();
         Kelm.Tarnveld.Synth.SoundBank.Register();
-        RunReport.autoplay = autoplay;
+        AutoplaySettings.enabled = autoplay;
         // the boot would have signed the player in to the saved games
         Ferrow.Utils.RoutineHelper.Launch(Ferrow.StoreManager.Init(), null);
         SceneCatalog.RegisterAll();

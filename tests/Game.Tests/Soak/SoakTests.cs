@@ -15,7 +15,7 @@ public sealed class SoakTests : IDisposable
 
     public void Dispose()
     {
-        RunReport.autoplay = false;
+        AutoplaySettings.enabled = false;
         Directory.Delete(_dir, true);
     }
 
@@ -98,7 +98,7 @@ public sealed class SoakTests : IDisposable
     {
         var host = Boot();
         // the built-in player throws in each run of the level: weapons fly, stick and are cleared away
-        RunReport.autoplay = true;
+        AutoplaySettings.enabled = true;
         GameManager.Instance!.chosenMode.level = 2;
         SwitchTo(host, GameScene.Name);
         var view = EngineObject.FindObjectOfType<GameView>()!;

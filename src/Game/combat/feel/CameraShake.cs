@@ -1,10 +1,9 @@
-using Kelm.Tarnveld;
 using Tarnveld.Engine;
 
 /// <summary>
 /// A short, small shake of the view for heavy blows. It sits on the camera below the object the
 /// follower moves and only offsets the camera's local position, so the follower never sees the
-/// shake and the view comes back exactly where the follower put it. Off with reduced motion.
+/// shake and the view comes back exactly where the follower put it. Off while <see cref="reduceMotion"/> says so.
 /// </summary>
 public sealed class CameraShake : Behaviour
 {
@@ -16,6 +15,9 @@ public sealed class CameraShake : Behaviour
 
     /// <summary>Swings per second.</summary>
     public float frequency = 23f;
+
+    /// <summary>The player's reduced-motion choice, read at each blow so a change in the options holds at once; the scene passes it in.</summary>
+    public Func<bool> reduceMotion = static () => false;
 
     private Vector3 _rest;
     private float _amplitude, _duration, _age;
@@ -36,7 +38,7 @@ public sealed class CameraShake : Behaviour
     /// <summary>Shakes by up to <paramref name="amplitude"/> units for <paramref name="duration"/> seconds, both capped; a weaker shake under way gives way.</summary>
     public void Shake(float amplitude, float duration = MaxDuration)
     {
-        if (DisplayOptions.ReduceMotion) return;
+        if (reduceMotion()) return;
         amplitude = Mathf.Clamp(amplitude, 0f, MaxAmplitude);
         duration = Mathf.Clamp(duration, 0f, MaxDuration);
         if (amplitude <= 0f || duration <= 0f) return;

@@ -1,14 +1,16 @@
-using Kelm.Tarnveld;
 using Tarnveld.Engine;
 
 /// <summary>
 /// Tints a struck part and lets the tint fade back to the part's own colour. A part hit again while
 /// it flashes starts its flash over and still returns to the colour it had before the first hit.
-/// Off with reduced motion.
+/// Off while <see cref="reduceMotion"/> says so.
 /// </summary>
 public sealed class HitFlash : Behaviour
 {
     public float duration = 0.08f;
+
+    /// <summary>The player's reduced-motion choice, read at each hit so a change in the options holds at once; the scene passes it in.</summary>
+    public Func<bool> reduceMotion = static () => false;
 
     private const int Slots = 8;
 
@@ -19,7 +21,7 @@ public sealed class HitFlash : Behaviour
 
     public void Flash(SpriteRenderer part, Color tint)
     {
-        if (DisplayOptions.ReduceMotion || !part.Alive()) return;
+        if (reduceMotion() || !part.Alive()) return;
         var slot = SlotOf(part);
         if (slot < 0)
         {

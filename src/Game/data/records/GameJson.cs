@@ -1,31 +1,20 @@
 using System.Runtime.CompilerServices;
 using System.Text.Json.Serialization;
-using Kelm.Platform;
 using Kelm.Tarnveld;
-using Kelm.Tutorial;
 using Tarnveld.Engine;
 
-/// <summary>Every record the game reads or writes as JSON, generated at build time so no reflection is needed.</summary>
+/// <summary>The game's records read or written as JSON (the tutorial, the rigs and the service stand-ins keep their own), generated at build time so no reflection is needed.</summary>
 [JsonSourceGenerationOptions(IncludeFields = true, ReadCommentHandling = System.Text.Json.JsonCommentHandling.Skip,
     AllowTrailingCommas = true, UseStringEnumConverter = true)]
 [JsonSerializable(typeof(Content))]
 [JsonSerializable(typeof(ShopInfo))]
 [JsonSerializable(typeof(InitialUserData))]
 [JsonSerializable(typeof(Credits))]
-[JsonSerializable(typeof(TutorialData))]
 [JsonSerializable(typeof(StoryLevels))]
 [JsonSerializable(typeof(Backdrops))]
-[JsonSerializable(typeof(CharacterRig))]
 [JsonSerializable(typeof(GameSettings))]
 [JsonSerializable(typeof(VersionSettings))]
 [JsonSerializable(typeof(DataManager.Save))]
-[JsonSerializable(typeof(SavedGameHistory.StoredMeta))]
-// analytics lines: a map of texts, numbers and nested maps
-[JsonSerializable(typeof(Dictionary<string, object>))]
-[JsonSerializable(typeof(string))]
-[JsonSerializable(typeof(int))]
-[JsonSerializable(typeof(bool))]
-[JsonSerializable(typeof(float))]
 internal sealed partial class GameJson : JsonSerializerContext
 {
     // the records are readable through the engine's loader as soon as the game's code is loaded

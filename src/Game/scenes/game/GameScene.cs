@@ -55,6 +55,8 @@ public static class GameScene
         HuntControls.Build(camera, Assets.Load<Sprite>("art/ui/dot.svg"));
         GameFeel.Effects(camera);
 
+        new GameObject("Run Report").AddComponent<RunReportCounter>();
+
         var viewObject = new GameObject("Game View");
         viewObject.SetActive(false);
         var view = viewObject.AddComponent<GameView>();
@@ -65,10 +67,10 @@ public static class GameScene
         viewObject.SetActive(true);
 
         Interface(controller);
-        if (!RunReport.autoplay) return;
+        if (!AutoplaySettings.enabled) return;
         var bot = new GameObject("Player Bot").AddComponent<PlayerBot>();
-        bot.profile = RunReport.autoplayProfile;
-        bot.seed = RunReport.autoplaySeed;
+        bot.profile = AutoplaySettings.profile;
+        bot.seed = AutoplaySettings.seed;
     }
 
     private static void Interface(MissionController controller)

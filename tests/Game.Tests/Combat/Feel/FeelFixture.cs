@@ -36,6 +36,8 @@ internal static class FeelFixture
         pool.capacity = 64;
         feedback.particles = pool;
         feedback.flash = go.AddComponent<HitFlash>();
+        // as the game scene does: the flash follows the player's option
+        feedback.flash.reduceMotion = static () => DisplayOptions.ReduceMotion;
         feedback.shake = shake;
         feedback.wound = Burst(5);
         feedback.headShot = Burst(9);

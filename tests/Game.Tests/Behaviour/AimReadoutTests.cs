@@ -1,7 +1,7 @@
-using Tarnveld.Game.Tests.Behaviours;
+using Tarnveld.Game.Tests.Combat;
 using static Tarnveld.Game.Tests.Combat.Feel.FeelFixture;
 
-namespace Tarnveld.Game.Tests.Combat.Feel;
+namespace Tarnveld.Game.Tests.Behaviours;
 
 public class AimReadoutTests
 {

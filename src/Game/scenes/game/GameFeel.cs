@@ -9,6 +9,8 @@ using Tarnveld.Engine;
 /// </summary>
 public static class GameFeel
 {
+    private static readonly Func<bool> ReduceMotion = static () => DisplayOptions.ReduceMotion;
+
     private static readonly Color Blood = Color.FromHex("#8E1B12");
     private static readonly Color HeadShotSpark = Color.FromHex("#FFF3D6");
     private static readonly Color WeakPointGold = Color.FromHex("#FFD25A");
@@ -25,7 +27,7 @@ public static class GameFeel
         var cam = go.AddComponent<Camera>();
         cam.orthographicSize = orthographicSize;
         cam.backgroundColor = background;
-        go.AddComponent<CameraShake>();
+        go.AddComponent<CameraShake>().reduceMotion = ReduceMotion;
         return cam;
     }
 
@@ -36,6 +38,7 @@ public static class GameFeel
         var feedback = go.AddComponent<HitFeedback>();
         feedback.particles = go.AddComponent<ParticlePool>();
         feedback.flash = go.AddComponent<HitFlash>();
+        feedback.flash.reduceMotion = ReduceMotion;
         feedback.shake = camera.GetComponent<CameraShake>();
 
         var particle = Assets.Load<Sprite>("art/ui/particle.svg");
