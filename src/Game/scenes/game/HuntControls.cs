@@ -87,7 +87,7 @@ public static class HuntControls
         gesture.knob = UiKit.Picture(UiKit.Element("Pull Knob", parent, new Vector2(72)), UiKit.Art("pad_knob"));
         var box = UiKit.Panel("Pull Hint", parent, new Vector2(1040, 76), dark: true);
         // the hint is only read: presses go through it to the pad
-        foreach (var piece in box.GetComponentsInChildren<Image>()) piece.raycastTarget = false;
+        UiKit.ReadOnly(box);
         var hint = UiKit.Label("Text", box.transform, "", UiKit.SmallSize, UiKit.Cream, new Vector2(1000, 60));
         hint.resizeTextForBestFit = false;
         gesture.hint = hint;

@@ -95,7 +95,7 @@ public static class CardTemplates
         var answer = card.gameObject.AddComponent<LockedCardAnswer>();
         answer.button = button;
         var note = UiKit.Panel("Locked Note", card.transform, size, dark: true, position: at);
-        foreach (var piece in note.GetComponentsInChildren<Image>()) piece.raycastTarget = false;
+        UiKit.ReadOnly(note);
         answer.noteText = UiKit.Label("Text", note.transform, "", UiKit.SmallSize - 4, UiKit.Cream, size - new Vector2(24, 12));
         answer.note = note.gameObject;
         note.gameObject.SetActive(false);

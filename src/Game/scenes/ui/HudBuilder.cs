@@ -42,7 +42,7 @@ public static class HudBuilder
     {
         var box = UiKit.Panel("Readout", hud, new Vector2(880, 116), dark: true, anchor: new Vector2(0f, 1f), position: new Vector2(40 + 440, -225));
         // read only: a press on it goes on to the field below
-        foreach (var piece in box.GetComponentsInChildren<Image>()) piece.raycastTarget = false;
+        UiKit.ReadOnly(box);
         var readout = box.gameObject.AddComponent<HuntReadout>();
         readout.title = UiKit.Label("Title", box.transform, "", UiKit.SmallSize, UiKit.Gold, new Vector2(820, 40), TextAnchor.MiddleLeft,
             new Vector2(0.5f, 1f), new Vector2(0, -36));

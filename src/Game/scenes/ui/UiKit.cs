@@ -115,6 +115,12 @@ public static class UiKit
         return rt;
     }
 
+    /// <summary>Makes a box only to be read: presses go through its pictures to what lies below.</summary>
+    public static void ReadOnly(RectTransform box)
+    {
+        foreach (var piece in box.GetComponentsInChildren<Image>()) piece.raycastTarget = false;
+    }
+
     public static Text Label(string name, Transform parent, string text, int size, Color color, Vector2 box, TextAnchor alignment = TextAnchor.MiddleCenter,
         Vector2? anchor = null, Vector2? position = null)
     {

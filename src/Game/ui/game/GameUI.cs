@@ -142,7 +142,7 @@ public sealed class GameUI : Behaviour
             winFailPanel?.Activate(new WinPanelDetails
             {
                 mainText = "win",
-                figures = Figures(),
+                figures = Figures(FindObjectOfType<MissionController>()),
                 additionalIcon = moneyIcon,
                 additionalText1 = "reward",
                 additionalText2 = score.ToString(CultureInfo.InvariantCulture),
@@ -172,7 +172,7 @@ public sealed class GameUI : Behaviour
         {
             mainText = "fail",
             reason = level is null ? null : HuntTally.Reason(level.Tally.end, level.Rival?.title ?? "animal"),
-            figures = Figures(),
+            figures = Figures(level),
             additionalText1 = "try again!",
             button1Details = new WinButtonDetails { icon = menuIcon, action = MenuLoadOnClicked },
             button2Details = new WinButtonDetails { icon = restartIcon, action = GameRestartOnClicked },
@@ -182,9 +182,9 @@ public sealed class GameUI : Behaviour
     }
 
     /// <summary>The figures of the play that just ended, or nothing outside a level.</summary>
-    private static string? Figures()
+    private static string? Figures(MissionController? level)
     {
-        if (FindObjectOfType<MissionController>() is not { Mission: { } mission } level) return null;
+        if (level is not { Mission: { } mission }) return null;
         var weakPoints = false;
         foreach (var objective in mission.submissions) weakPoints |= objective.target.objective == ObjectiveType.Hit;
         return level.Tally.Figures(weakPoints);

@@ -16,6 +16,7 @@ public sealed class HuntReadout : Behaviour
 
     private MissionController? _level;
     private Mission? _shownFor;
+    private string _heading = "";
     private int _shownWeakPoints = -1;
 
     protected override void Update()
@@ -23,11 +24,14 @@ public sealed class HuntReadout : Behaviour
         _level ??= FindObjectOfType<MissionController>();
         if (_level?.Mission is not { } mission || _level.Rival is null) return;
         var weakPoints = WeakPointsLeft(mission);
-        if (mission == _shownFor && weakPoints == _shownWeakPoints) return;
-        var heading = mission != _shownFor || title is null ? Title(_level) : title.text;
-        _shownFor = mission;
+        if (mission != _shownFor)
+        {
+            _shownFor = mission;
+            _heading = Title(_level);
+        }
+        else if (weakPoints == _shownWeakPoints) return;
         _shownWeakPoints = weakPoints;
-        Show(heading, Objective(weakPoints, _level.Rival.title));
+        Show(_heading, Objective(weakPoints, _level.Rival.title));
     }
 
     public void Show(string heading, string toDo)
