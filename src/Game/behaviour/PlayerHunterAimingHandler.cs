@@ -3,7 +3,8 @@ using Tarnveld.Engine;
 /// <summary>
 /// The hunter aiming: a drag down and to the left sets the throw's angle (opposite the drag) and
 /// force (the longer the pull, the harder), the sight follows and the preview shows the flight.
-/// Letting "Fire" go throws, unless the drag points elsewhere: then the throw is called off.
+/// Letting "Fire" go (or having let it go before the aim began) throws, unless the drag points
+/// elsewhere: then the throw is called off.
 /// </summary>
 public sealed class PlayerHunterAimingHandler : BaseFSMStateHandler
 {
@@ -20,6 +21,7 @@ public sealed class PlayerHunterAimingHandler : BaseFSMStateHandler
     [NonSetting] public float _horizontalInputDelta, _verticalInputDelta;
 
     private PlayerHunterThrowHandler? _throw;
+    private bool _letGoBeforeStart;
 
     protected override string EnterEvent => GameEvents.ANIMATOR_STATES_AIMING_ENTER;
     protected override string ExitEvent => GameEvents.ANIMATOR_STATES_AIMING_EXIT;
@@ -39,6 +41,8 @@ public sealed class PlayerHunterAimingHandler : BaseFSMStateHandler
         throwingAngle = initialThrowingAngle;
         // the drag of an earlier aim must not steer the first physics step of this one
         _horizontalInput = _verticalInput = _horizontalInputDelta = _verticalInputDelta = 0f;
+        // a press let go in the frame it came (a quick click) ended before this state began, and its release is already past
+        _letGoBeforeStart = !VirtualInput.GetButton(HunterInputs.Fire);
         base.OnEnter();
     }
 
@@ -48,7 +52,7 @@ public sealed class PlayerHunterAimingHandler : BaseFSMStateHandler
         _verticalInput = VirtualInput.GetAxis(HunterInputs.Vertical);
         _horizontalInputDelta = VirtualInput.GetAxisDelta(HunterInputs.Horizontal);
         _verticalInputDelta = VirtualInput.GetAxisDelta(HunterInputs.Vertical);
-        _throwInput = VirtualInput.GetButtonUp(HunterInputs.Fire);
+        _throwInput = VirtualInput.GetButtonUp(HunterInputs.Fire) || _letGoBeforeStart;
         if (!_throwInput) return;
         if (AimRule.Throws(_horizontalInput, _verticalInput))
         {

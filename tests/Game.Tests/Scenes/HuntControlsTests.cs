@@ -102,6 +102,25 @@ public sealed class HuntControlsTests : LevelWorld
         Assert.Equal(0, _thrown);
     }
 
+    /// <summary>A press and its release that reach the game in one frame: the hunter draws and puts the weapon down again.</summary>
+    public static TheoryData<string> QuickPresses => new() { "quick click on the field", "Space tapped", "A tapped" };
+
+    [Theory, MemberData(nameof(QuickPresses))]
+    public void A_press_let_go_within_a_frame_throws_nothing_and_leaves_the_hunter_idle(string how)
+    {
+        StartLevel();
+        AwaitWeapon();
+        switch (how)
+        {
+            case "quick click on the field": Input.QuickClick(new Vector2(640, 500)); break;
+            case "Space tapped": Input.QuickTap(KeyCode.Space); break;
+            default: Input.QuickPadTap(GamepadButton.South); break;
+        }
+        host.StepFrames(30);
+        AssertIdle();
+        Assert.Equal(0, _thrown);
+    }
+
     [Fact]
     public void Two_devices_at_once_make_one_throw()
     {
