@@ -19,6 +19,7 @@ public static class OnlineServices
         get => Runtime.Current.Module<State>().environment;
         private set => Runtime.Current.Module<State>().environment = value;
     }
+
     public static bool IsInitialized => Environment is not null;
 
     /// <summary>Starts the services; the returned operation is done at once (nothing is remote).</summary>
