@@ -33,25 +33,6 @@ using System.Diagnostics.CodeAnalysis;
 [assembly: SuppressMessage("Style", "IDE1006", Justification = "named by the design documents", Scope = "member", Target = "~F:TextFlicker.initColor")]
 [assembly: SuppressMessage("Style", "IDE1006", Justification = "named by the design documents", Scope = "member", Target = "~M:Kelm.Utility.OpenURL.MoveURL(System.String)")]
 
-// --- static state the design documents name: the facades, singletons and caches they read ---
-[assembly: SuppressMessage("Usage", "CA2211", Justification = "named by the design documents", Scope = "member", Target = "~F:MusicBackgroundPlayer.Instance")]
-[assembly: SuppressMessage("Usage", "CA2211", Justification = "named by the design documents", Scope = "member", Target = "~F:Weapon.hitTargetKey")]
-[assembly: SuppressMessage("Usage", "CA2211", Justification = "named by the design documents", Scope = "member", Target = "~F:Weapon.hitNonTargetKey")]
-[assembly: SuppressMessage("Usage", "CA2211", Justification = "named by the design documents", Scope = "member", Target = "~F:Ferrow.StoreManager.Store")]
-[assembly: SuppressMessage("Usage", "CA2211", Justification = "named by the design documents", Scope = "member", Target = "~F:MessengerInternal.DEFAULT_MODE")]
-[assembly: SuppressMessage("Usage", "CA2211", Justification = "named by the design documents", Scope = "member", Target = "~F:Singleton`1.InstanceCached")]
-[assembly: SuppressMessage("Usage", "CA2211", Justification = "named by the design documents", Scope = "member", Target = "~F:SingletonDestroyable`1._instance")]
-[assembly: SuppressMessage("Usage", "CA2211", Justification = "named by the design documents", Scope = "member", Target = "~F:Ferrow.Utils.RoutineHelper.CachedInstance")]
-[assembly: SuppressMessage("Usage", "CA2211", Justification = "named by the design documents", Scope = "member", Target = "~F:Kelm.Tarnveld.EssentialsGame.Game")]
-[assembly: SuppressMessage("Usage", "CA2211", Justification = "named by the design documents", Scope = "member", Target = "~F:Kelm.Tarnveld.EssentialsGame.GameResources")]
-[assembly: SuppressMessage("Usage", "CA2211", Justification = "named by the design documents", Scope = "member", Target = "~F:Kelm.Tarnveld.EssentialsGame.Data")]
-[assembly: SuppressMessage("Usage", "CA2211", Justification = "named by the design documents", Scope = "member", Target = "~F:Kelm.Tarnveld.EssentialsGame.IsValid")]
-[assembly: SuppressMessage("Usage", "CA2211", Justification = "named by the design documents", Scope = "member", Target = "~F:Kelm.Tarnveld.SceneLoader.Scenename")]
-[assembly: SuppressMessage("Usage", "CA2211", Justification = "named by the design documents", Scope = "member", Target = "~F:Kelm.Tarnveld.SceneLoader.LoadingAutoRemove")]
-[assembly: SuppressMessage("Usage", "CA2211", Justification = "named by the design documents", Scope = "member", Target = "~F:Kelm.Tarnveld.SceneLoader.Handler")]
-[assembly: SuppressMessage("Usage", "CA2211", Justification = "named by the design documents", Scope = "member", Target = "~F:ModalPanel.Instance")]
-[assembly: SuppressMessage("Usage", "CA2211", Justification = "named by the design documents", Scope = "member", Target = "~F:ButtonClickEvents.audioKey")]
-
 // --- signatures the design documents give ---
 [assembly: SuppressMessage("Design", "CA1036", Justification = "markers sort by step through IComparable; as components they compare by identity, so no operators",
     Scope = "type", Target = "~T:Kelm.Tutorial.TutorialContainer")]

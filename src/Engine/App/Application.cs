@@ -17,6 +17,9 @@ public static class Application
         public bool quitNotified;
         public int targetFrameRate = 60;
         public bool fullScreen;
+        // the listeners belong to the run too: a new world never calls into objects of an earlier one
+        public Action<bool>? fullScreenChosen, focusChanged, pauseChanged;
+        public Action? quitting;
     }
 
     private static State S => Runtime.Current.AppState;
@@ -70,22 +73,40 @@ public static class Application
     }
 
     /// <summary>The player switched between window and fullscreen through the host itself (F11), not through the game.</summary>
-    public static event Action<bool>? fullScreenChosen;
+    public static event Action<bool>? fullScreenChosen
+    {
+        add => S.fullScreenChosen += value;
+        remove => S.fullScreenChosen -= value;
+    }
 
     /// <summary>The host reports the player's own switch (F11): the mode changes, and whoever keeps the choice hears of it.</summary>
     public static void NotifyFullScreenChosen(bool on)
     {
         S.fullScreen = on;
-        fullScreenChosen?.Invoke(on);
+        S.fullScreenChosen?.Invoke(on);
     }
 
     public static bool isFocused => S.focused;
     public static bool isPaused => S.paused;
     public static bool quitRequested => S.quitRequested;
 
-    public static event Action<bool>? focusChanged;
-    public static event Action<bool>? pauseChanged;
-    public static event Action? quitting;
+    public static event Action<bool>? focusChanged
+    {
+        add => S.focusChanged += value;
+        remove => S.focusChanged -= value;
+    }
+
+    public static event Action<bool>? pauseChanged
+    {
+        add => S.pauseChanged += value;
+        remove => S.pauseChanged -= value;
+    }
+
+    public static event Action? quitting
+    {
+        add => S.quitting += value;
+        remove => S.quitting -= value;
+    }
 
     /// <summary>Asks the host to end the program after this frame.</summary>
     public static void Quit() => S.quitRequested = true;
@@ -107,7 +128,7 @@ public static class Application
     {
         if (S.focused == focused) return;
         S.focused = focused;
-        focusChanged?.Invoke(focused);
+        S.focusChanged?.Invoke(focused);
         Runtime.Current.NotifyAll(b => b.OnApplicationFocus(focused));
     }
 
@@ -116,7 +137,7 @@ public static class Application
     {
         if (S.paused == paused) return;
         S.paused = paused;
-        pauseChanged?.Invoke(paused);
+        S.pauseChanged?.Invoke(paused);
         Runtime.Current.NotifyAll(b => b.OnApplicationPause(paused));
     }
 
@@ -125,7 +146,7 @@ public static class Application
     {
         if (S.quitNotified) return;
         S.quitNotified = true;
-        try { quitting?.Invoke(); }
+        try { S.quitting?.Invoke(); }
         catch (Exception e) { Log.Exception(e, null); }
         Runtime.Current.NotifyAll(static b => b.OnApplicationQuit());
         Preferences.Save();

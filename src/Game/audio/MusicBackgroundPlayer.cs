@@ -13,7 +13,17 @@ public sealed class MusicBackgroundPlayer : Behaviour
     public List<string> Scenes = new();
 
     /// <summary>The registered player, if any.</summary>
-    public static MusicBackgroundPlayer? Instance;
+    public static MusicBackgroundPlayer? Instance
+    {
+        get => Runtime.Current.Module<Slot>().instance;
+        set => Runtime.Current.Module<Slot>().instance = value;
+    }
+
+    /// <summary>Kept with the engine runtime: a new world has no player until its boot makes one.</summary>
+    private sealed class Slot : EngineModule
+    {
+        public MusicBackgroundPlayer? instance;
+    }
 
     private AssetHandle<AudioClip>? _clipHandle;
 

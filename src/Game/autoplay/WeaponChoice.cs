@@ -8,13 +8,20 @@ using Kelm.Weapons;
 /// </summary>
 public static class WeaponChoice
 {
-    private static readonly Dictionary<string, WeaponType> s_kinds = new();
+    /// <summary>What this run's levels have shown, kept with the engine runtime.</summary>
+    private sealed class Kinds : EngineModule
+    {
+        public readonly Dictionary<string, WeaponType> byId = new();
+    }
+
+    private static Dictionary<string, WeaponType> KindOf => Runtime.Current.Module<Kinds>().byId;
 
     /// <summary>Notes the kind of every weapon whose template the level's supply has loaded.</summary>
     public static void Learn(Dictionary<string, WeaponInitData> weapons)
     {
+        var kinds = KindOf;
         foreach (var (id, data) in weapons)
-            if (data.template.Alive() && data.template!.GetComponent<Weapon>() is { } weapon) s_kinds[id] = weapon.type;
+            if (data.template.Alive() && data.template!.GetComponent<Weapon>() is { } weapon) kinds[id] = weapon.type;
     }
 
     /// <summary>
@@ -23,13 +30,14 @@ public static class WeaponChoice
     /// </summary>
     public static PurchasableItem? Better(ShopManager? shop)
     {
-        if (shop?.selected is not { } current || !s_kinds.TryGetValue(current.data.ID, out var kind)) return null;
+        var kinds = KindOf;
+        if (shop?.selected is not { } current || !kinds.TryGetValue(current.data.ID, out var kind)) return null;
         var bar = current.data.damage;
         PurchasableItem? choice = null;
         foreach (var item in shop.Items)
         {
             if (item == current || (!item.purchased && item.data.cost > shop.Money)) continue;
-            if (!s_kinds.TryGetValue(item.data.ID, out var k) || k != kind || item.data.damage <= bar) continue;
+            if (!kinds.TryGetValue(item.data.ID, out var k) || k != kind || item.data.damage <= bar) continue;
             bar = item.data.damage;
             choice = item;
         }

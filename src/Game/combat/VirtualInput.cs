@@ -45,10 +45,16 @@ public static class VirtualInput
         public bool GetButtonUp => m_ReleasedFrame == Time.frameCount - 1;
     }
 
-    private static readonly Dictionary<string, VirtualAxis> s_axes = new();
-    private static readonly Dictionary<string, VirtualButton> s_buttons = new();
+    /// <summary>The names registered in this run, kept with the engine runtime: a new world starts with none.</summary>
+    private sealed class Registry : EngineModule
+    {
+        public readonly Dictionary<string, VirtualAxis> axes = new();
+        public readonly Dictionary<string, VirtualButton> buttons = new();
+    }
 
-    public static bool AxisExists(string name) => s_axes.ContainsKey(name);
+    private static Registry R => Runtime.Current.Module<Registry>();
+
+    public static bool AxisExists(string name) => R.axes.ContainsKey(name);
 
     /// <summary>
     /// Registers an axis; a name already taken by another registered axis keeps its axis and the error
@@ -57,27 +63,27 @@ public static class VirtualInput
     /// </summary>
     public static bool RegisterVirtualAxis(VirtualAxis axis)
     {
-        if (s_axes.TryGetValue(axis.name, out var taken) && !taken.standIn)
+        if (R.axes.TryGetValue(axis.name, out var taken) && !taken.standIn)
         {
             Log.Error("There is already a virtual axis named " + axis.name + " registered.");
             return false;
         }
-        s_axes[axis.name] = axis;
+        R.axes[axis.name] = axis;
         return true;
     }
 
-    public static void UnRegisterVirtualAxis(string name) => s_axes.Remove(name);
+    public static void UnRegisterVirtualAxis(string name) => R.axes.Remove(name);
 
     /// <summary>True when <paramref name="axis"/> is the one registered under its name.</summary>
-    public static bool IsRegistered(VirtualAxis axis) => s_axes.TryGetValue(axis.name, out var registered) && registered == axis;
+    public static bool IsRegistered(VirtualAxis axis) => R.axes.TryGetValue(axis.name, out var registered) && registered == axis;
 
     /// <summary>The axis of that name, registered with value and delta 0 when there was none.</summary>
     public static VirtualAxis VirtualAxisReference(string name)
     {
-        if (!s_axes.TryGetValue(name, out var axis))
+        if (!R.axes.TryGetValue(name, out var axis))
         {
             axis = new VirtualAxis(name) { standIn = true };
-            s_axes.Add(name, axis);
+            R.axes.Add(name, axis);
         }
         return axis;
     }
@@ -88,10 +94,10 @@ public static class VirtualInput
 
     private static VirtualButton Button(string name)
     {
-        if (!s_buttons.TryGetValue(name, out var button))
+        if (!R.buttons.TryGetValue(name, out var button))
         {
             button = new VirtualButton(name);
-            s_buttons.Add(name, button);
+            R.buttons.Add(name, button);
         }
         return button;
     }
@@ -101,11 +107,4 @@ public static class VirtualInput
     public static bool GetButtonUp(string name) => Button(name).GetButtonUp;
     public static void SetButtonDown(string name) => Button(name).Pressed();
     public static void SetButtonUp(string name) => Button(name).Released();
-
-    /// <summary>Forgets every axis and button (a new game world starts with none).</summary>
-    public static void Clear()
-    {
-        s_axes.Clear();
-        s_buttons.Clear();
-    }
 }

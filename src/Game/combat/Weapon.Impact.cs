@@ -110,7 +110,8 @@ public sealed partial class Weapon
     private void PlayHitSound(bool target)
     {
         var settings = target ? hitTargetSound : hitNonTargetSound;
-        ref var key = ref target ? ref hitTargetKey : ref hitNonTargetKey;
+        var keys = HitKeys;
+        ref var key = ref target ? ref keys.target : ref keys.nonTarget;
         key ??= new AudioKey(settings.clip);
         AudioManager.Instance?.PlaySound(key, settings.volume, settings.pitch, settings.spatialBlend, settings.loop);
     }

@@ -33,7 +33,16 @@ public sealed partial class Weapon : Behaviour
     public AudioClipSettings hitNonTargetSound = new();
 
     /// <summary>The two hit sounds of all weapons, made from the clips of the first weapon that plays each.</summary>
-    public static AudioKey? hitTargetKey, hitNonTargetKey;
+    public static AudioKey? hitTargetKey { get => HitKeys.target; set => HitKeys.target = value; }
+    public static AudioKey? hitNonTargetKey { get => HitKeys.nonTarget; set => HitKeys.nonTarget = value; }
+
+    /// <summary>The run's two hit sounds, kept with the engine runtime: a new world makes them again from its own weapons.</summary>
+    private sealed class HitSounds : EngineModule
+    {
+        public AudioKey? target, nonTarget;
+    }
+
+    private static HitSounds HitKeys => Runtime.Current.Module<HitSounds>();
 
     [NonSetting] public GameObject? hittedObject;
     [NonSetting] public int currentDamage;

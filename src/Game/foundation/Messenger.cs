@@ -1,5 +1,5 @@
 /// <summary>
-/// Process-wide publish/subscribe by event name. A broadcast calls every handler of the name at
+/// The run's publish/subscribe by event name. A broadcast calls every handler of the name at
 /// once, in the order they were added. All handlers of one name share one payload signature;
 /// mixing signatures is a programming error and throws.
 /// </summary>

@@ -1,9 +1,20 @@
-/// <summary>The messenger's table of event names to multicast handler lists.</summary>
+using Tarnveld.Engine;
+
+/// <summary>The messenger's table of event names to multicast handler lists, one table per run.</summary>
 public static class MessengerInternal
 {
-    public static readonly Dictionary<string, Delegate> eventTable = new();
+    /// <summary>Kept with the engine runtime: a new world hears nothing an earlier one subscribed.</summary>
+    private sealed class State : EngineModule
+    {
+        public readonly Dictionary<string, Delegate> eventTable = new();
+        public MessengerMode defaultMode = MessengerMode.DONT_REQUIRE_LISTENER;
+    }
 
-    public static MessengerMode DEFAULT_MODE = MessengerMode.DONT_REQUIRE_LISTENER;
+    private static State S => Runtime.Current.Module<State>();
+
+    public static Dictionary<string, Delegate> eventTable => S.eventTable;
+
+    public static MessengerMode DEFAULT_MODE { get => S.defaultMode; set => S.defaultMode = value; }
 
     /// <summary>Number of handlers registered over all names (leak checks use it).</summary>
     public static int ListenerCount

@@ -1,12 +1,22 @@
 using Tarnveld.Engine;
 
 /// <summary>
-/// One process-wide instance of a component that survives scene changes: the first registers, later
+/// One instance per run of a component that survives scene changes: the first registers, later
 /// ones destroy their whole object at creation.
 /// </summary>
 public abstract class Singleton<T> : Behaviour where T : Singleton<T>
 {
-    public static T? InstanceCached;
+    /// <summary>The registration, kept with the engine runtime so a new world starts with none.</summary>
+    private sealed class Slot : EngineModule
+    {
+        public T? instance;
+    }
+
+    public static T? InstanceCached
+    {
+        get => Runtime.Current.Module<Slot>().instance;
+        set => Runtime.Current.Module<Slot>().instance = value;
+    }
 
     /// <summary>The registered instance; never creates one.</summary>
     public static T? Instance => InstanceCached;

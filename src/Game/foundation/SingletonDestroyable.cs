@@ -3,7 +3,17 @@ using Tarnveld.Engine;
 /// <summary>One instance of a component for as long as its scene lives.</summary>
 public abstract class SingletonDestroyable<T> : Behaviour where T : SingletonDestroyable<T>
 {
-    public static T? _instance;
+    /// <summary>The registration, kept with the engine runtime so a new world starts with none.</summary>
+    private sealed class Slot : EngineModule
+    {
+        public T? instance;
+    }
+
+    public static T? _instance
+    {
+        get => Runtime.Current.Module<Slot>().instance;
+        set => Runtime.Current.Module<Slot>().instance = value;
+    }
 
     public static T? Instance => _instance;
 

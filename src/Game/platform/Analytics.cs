@@ -15,13 +15,27 @@ public static class Analytics
     public const long FileBytes = 1 << 20;
     public const int FilesKept = 4;
 
+    /// <summary>The open event file, kept for the process: it is reopened only when the data folder changes.</summary>
     private static LineFile? s_file;
 
-    public static bool AnalyticsConsent { get; private set; }
-    public static bool AdvertisingConsent { get; private set; }
+    /// <summary>The consents and listeners of this run, kept with the engine runtime: a new world has neither.</summary>
+    private sealed class State : EngineModule
+    {
+        public bool analyticsConsent, advertisingConsent;
+        public Action<string, IReadOnlyDictionary<string, object>>? recorded;
+    }
+
+    private static State S => Runtime.Current.Module<State>();
+
+    public static bool AnalyticsConsent { get => S.analyticsConsent; private set => S.analyticsConsent = value; }
+    public static bool AdvertisingConsent { get => S.advertisingConsent; private set => S.advertisingConsent = value; }
 
     /// <summary>Every event as it is recorded (name, parameters); tests listen here.</summary>
-    public static event Action<string, IReadOnlyDictionary<string, object>>? Recorded;
+    public static event Action<string, IReadOnlyDictionary<string, object>>? Recorded
+    {
+        add => S.recorded += value;
+        remove => S.recorded -= value;
+    }
 
     public static string FilePath => Path.Combine(Application.persistentDataPath, FileName);
 
@@ -39,7 +53,7 @@ public static class Analytics
             ["parameters"] = parameters,
         }, PlatformJson.Default.DictionaryStringObject);
         EventFile().Write(line);
-        Recorded?.Invoke(name, parameters);
+        S.recorded?.Invoke(name, parameters);
     }
 
     /// <summary>The event file of the current data folder (a new world in tests may have another).</summary>
@@ -49,11 +63,5 @@ public static class Analytics
         if (s_file?.BasePath == path) return s_file;
         s_file?.Dispose();
         return s_file = new LineFile(path, FileBytes, FilesKept, static (_, why) => Log.Warning($"An analytics event was not written to {FilePath}: {why}"));
-    }
-
-    internal static void Reset()
-    {
-        AnalyticsConsent = false;
-        AdvertisingConsent = false;
     }
 }

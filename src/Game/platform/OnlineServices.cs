@@ -8,7 +8,18 @@ namespace Kelm.Platform;
 /// </summary>
 public static class OnlineServices
 {
-    public static string? Environment { get; private set; }
+    /// <summary>Kept with the engine runtime: a new world's services start uninitialised.</summary>
+    private sealed class State : EngineModule
+    {
+        public string? environment;
+    }
+
+    public static string? Environment
+    {
+        get => Runtime.Current.Module<State>().environment;
+        private set => Runtime.Current.Module<State>().environment = value;
+    }
+
     public static bool IsInitialized => Environment is not null;
 
     /// <summary>Starts the services; the returned operation is done at once (nothing is remote).</summary>
@@ -17,8 +28,6 @@ public static class OnlineServices
         Environment = environment;
         return Done.Instance;
     }
-
-    internal static void Reset() => Environment = null;
 
     private sealed class Done : IAsyncOperation
     {

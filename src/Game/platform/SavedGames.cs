@@ -191,11 +191,6 @@ public sealed class SavedGames : EngineModule
 
     private void OnQuitting()
     {
-        if (Runtime.Current.GetModule<SavedGames>() != this)
-        {
-            Application.quitting -= OnQuitting;
-            return;
-        }
         _quitting = true;
         Deliver();
     }

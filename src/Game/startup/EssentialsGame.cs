@@ -12,43 +12,45 @@ namespace Kelm.Tarnveld;
 /// </summary>
 public static class EssentialsGame
 {
-    public static GameSettings? Game;
+    /// <summary>What this run's bootstrap has loaded, kept with the engine runtime: a new world boots afresh.</summary>
+    private sealed class State : EngineModule
+    {
+        public GameSettings? game;
+        public object?[] gameResources = [];
+        public Dictionary<Type, object> data = new();
+        public bool isValid;
+        public string? error;
+        public bool running;
+    }
+
+    private static State S => Runtime.Current.Module<State>();
+
+    public static GameSettings? Game { get => S.game; set => S.game = value; }
 
     /// <summary>One loaded asset per entry of the settings' resources, in their order: templates, pictures, fonts or files.</summary>
-    public static object?[] GameResources = [];
+    public static object?[] GameResources { get => S.gameResources; set => S.gameResources = value; }
 
     /// <summary>Shared data offered to scene initializers by type.</summary>
-    public static Dictionary<Type, object> Data = new();
+    public static Dictionary<Type, object> Data { get => S.data; set => S.data = value; }
 
-    public static bool IsValid;
+    public static bool IsValid { get => S.isValid; set => S.isValid = value; }
 
     /// <summary>Why the bootstrap could not complete; null while it runs or after it succeeded.</summary>
-    public static string? Error { get; private set; }
+    public static string? Error { get => S.error; private set => S.error = value; }
 
-    private static bool s_running;
-
-    /// <summary>Forgets the bootstrap (a new world in tests).</summary>
-    internal static void Reset()
-    {
-        Game = null;
-        GameResources = [];
-        Data = new Dictionary<Type, object>();
-        IsValid = false;
-        Error = null;
-        s_running = false;
-    }
+    private static bool Running { get => S.running; set => S.running = value; }
 
     public static IEnumerator Validate()
     {
         if (IsValid) yield break;
-        if (s_running)
+        if (Running)
         {
             // a second scene asked while the first bootstrap is under way: it shares that one
-            while (s_running) yield return null;
+            while (Running) yield return null;
             yield break;
         }
         if (Error is not null) yield break;
-        s_running = true;
+        Running = true;
         try
         {
             Data = new Dictionary<Type, object>();
@@ -90,7 +92,7 @@ public static class EssentialsGame
         }
         finally
         {
-            s_running = false;
+            Running = false;
         }
     }
 

@@ -12,9 +12,19 @@ public sealed class SceneLoader : Behaviour
 {
     public const string LoadingScene = "Loading";
 
-    public static string Scenename = "";
-    public static bool LoadingAutoRemove;
-    public static SceneOperation? Handler;
+    /// <summary>The switch under way in this run, kept with the engine runtime: a new world has none.</summary>
+    private sealed class State : EngineModule
+    {
+        public string scenename = "";
+        public bool loadingAutoRemove;
+        public SceneOperation? handler;
+    }
+
+    private static State S => Runtime.Current.Module<State>();
+
+    public static string Scenename { get => S.scenename; set => S.scenename = value; }
+    public static bool LoadingAutoRemove { get => S.loadingAutoRemove; set => S.loadingAutoRemove = value; }
+    public static SceneOperation? Handler { get => S.handler; set => S.handler = value; }
 
     public static void Load(string scene, bool loadingAutoRemove)
     {

@@ -87,6 +87,33 @@ public sealed class AppServicesTests : IDisposable
         Assert.Equal(1, quits);
     }
 
+    /// <summary>Each application event: how a listener joins it, and how the host raises it.</summary>
+    private static readonly Dictionary<string, (Action<Action> listen, Action raise)> s_events = new()
+    {
+        ["quitting"] = (heard => Application.quitting += heard, Application.NotifyQuit),
+        ["focus"] = (heard => Application.focusChanged += _ => heard(), () => Application.NotifyFocus(false)),
+        ["pause"] = (heard => Application.pauseChanged += _ => heard(), () => Application.NotifyPause(true)),
+        ["full screen chosen"] = (heard => Application.fullScreenChosen += _ => heard(), () => Application.NotifyFullScreenChosen(true)),
+    };
+
+    public static TheoryData<string> Events() => new(s_events.Keys);
+
+    [Theory]
+    [MemberData(nameof(Events))]
+    public void An_application_event_reaches_the_listeners_of_its_own_world_only(string name)
+    {
+        var (listen, raise) = s_events[name];
+        EngineHost.Headless(_dir);
+        var earlier = 0;
+        listen(() => earlier++);
+
+        EngineHost.Headless(_dir);
+        var now = 0;
+        listen(() => now++);
+        raise();
+        Assert.Equal((0, 1), (earlier, now));
+    }
+
     [Fact]
     public void Atomic_writes_leave_either_the_old_or_the_new_file()
     {

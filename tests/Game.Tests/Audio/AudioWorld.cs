@@ -10,7 +10,6 @@ public abstract class AudioWorld
 
     protected AudioWorld()
     {
-        MessengerInternal.eventTable.Clear();
         manager = new GameObject("Game Manager").AddComponent<AudioManager>();
         host.Step();
     }

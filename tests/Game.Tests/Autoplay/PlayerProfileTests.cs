@@ -8,18 +8,12 @@ public sealed class PlayerProfileTests : IDisposable
     private readonly string _dir = Directory.CreateTempSubdirectory("tarnveld-profile").FullName;
     private int _runs;
 
-    public void Dispose()
-    {
-        AutoplaySettings.enabled = false;
-        AutoplaySettings.profile = PlayerProfile.Expert;
-        AutoplaySettings.seed = 1;
-        Directory.Delete(_dir, true);
-    }
+    public void Dispose() => Directory.Delete(_dir, true);
 
     /// <summary>Every throw the bot makes in the second level of the first story until it is won or lost.</summary>
     private List<PlayerBot.ThrowRecord> Hunt(PlayerProfile profile, int seed)
     {
-        var host = GameTestHost.Create(Path.Combine(_dir, $"run{_runs++}"));
+        var host = EngineHost.Headless(Path.Combine(_dir, $"run{_runs++}"));
         Kelm.Tarnveld.Synth.SoundBank.Register();
         AutoplaySettings.enabled = true;
         AutoplaySettings.profile = profile;

@@ -12,19 +12,8 @@ public sealed class WholeGameTests : IDisposable
     private readonly List<string> _failed = new();
     private readonly List<(string id, int before, int after)> _purchases = new();
     private int _money, _moneyBefore;
-    private bool _listening;
 
-    public void Dispose()
-    {
-        Analytics.Recorded -= OnRecorded;
-        if (_listening)
-        {
-            Messenger.RemoveListener(GameEvents.SCORE_CHANGED, OnScoreChanged);
-            Messenger.RemoveListener(GameEvents.ITEM_PURCHASED, OnItemPurchased);
-        }
-        AutoplaySettings.enabled = false;
-        _world.Dispose();
-    }
+    public void Dispose() => _world.Dispose();
 
     private void OnRecorded(string name, IReadOnlyDictionary<string, object> p)
     {
@@ -57,7 +46,6 @@ public sealed class WholeGameTests : IDisposable
         _money = shop.Money;
         Messenger.AddListener(GameEvents.SCORE_CHANGED, OnScoreChanged);
         Messenger.AddListener(GameEvents.ITEM_PURCHASED, OnItemPurchased);
-        _listening = true;
         var levels = game.Progress.Sum(story => story.levels.Length) - game.Progress[0].levels.Length;
         // an hour of game time at most; a level takes the bot well under a minute
         var done = _world.Host.StepUntil(() => _won.Count >= levels, 60 * 60 * 60);

@@ -2,7 +2,7 @@ namespace Tarnveld.Game.Tests.Behaviours;
 
 public class AnimatorBridgeTests
 {
-    private readonly EngineHost _host = GameTestHost.Create();
+    private readonly EngineHost _host = EngineHost.Headless();
     private readonly AnimatorController _controller = BridgeRig.Controller();
     private readonly List<(string name, Animator payload)> _heard = new();
 

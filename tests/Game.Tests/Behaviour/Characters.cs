@@ -5,8 +5,7 @@ internal static class Characters
 {
     public static EngineHost Host()
     {
-        var host = GameTestHost.Create();
-        VirtualInput.Clear();
+        var host = EngineHost.Headless();
         GameLayers.ApplyCollisions();
         Physics2D.gravity = Vector2.Zero;
         return host;

@@ -4,7 +4,7 @@ namespace Tarnveld.Game.Tests.Behaviours;
 
 public class StateHandlerTests
 {
-    private readonly EngineHost _host = GameTestHost.Create();
+    private readonly EngineHost _host = EngineHost.Headless();
     private readonly AnimatorController _controller = BridgeRig.Controller();
 
     /// <summary>A walk handler that counts its frames and runs a routine while its state lasts.</summary>

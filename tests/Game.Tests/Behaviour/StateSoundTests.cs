@@ -4,7 +4,7 @@ namespace Tarnveld.Game.Tests.Behaviours;
 
 public class StateSoundTests
 {
-    private readonly EngineHost _host = GameTestHost.Create();
+    private readonly EngineHost _host = EngineHost.Headless();
     private readonly AnimatorController _controller = BridgeRig.Controller();
     private readonly AudioClip _roar = Clip("roar");
 

@@ -7,8 +7,7 @@ internal static class CombatFixture
 
     public static EngineHost Host()
     {
-        var host = GameTestHost.Create();
-        VirtualInput.Clear();
+        var host = EngineHost.Headless();
         GameLayers.ApplyCollisions();
         Physics2D.gravity = Vector2.Zero;
         return host;

@@ -5,7 +5,7 @@ public class FloatingNumberTests
     [Fact]
     public void A_damage_number_rises_fades_and_goes_in_play_time_and_waits_while_time_stands_still()
     {
-        var host = GameTestHost.Create();
+        var host = EngineHost.Headless();
         var number = DamageNumberTemplate.Build();
         var shown = FloatingNumber.Show(number, new Vector3(10, 20, 0), "-12");
         var text = shown.GetComponent<WorldText>()!;
@@ -26,7 +26,7 @@ public class FloatingNumberTests
     [Fact]
     public void The_next_hit_shows_a_faded_number_again_from_the_start_and_a_number_on_screen_is_never_taken()
     {
-        var host = GameTestHost.Create();
+        var host = EngineHost.Headless();
         var template = DamageNumberTemplate.Build();
         var first = FloatingNumber.Show(template, new Vector3(0, 0, 0), "-5");
         host.StepSeconds(0.5f);
@@ -49,7 +49,7 @@ public class FloatingNumberTests
     [Fact]
     public void A_faded_number_destroyed_with_its_scene_is_not_shown_again()
     {
-        var host = GameTestHost.Create();
+        var host = EngineHost.Headless();
         var template = DamageNumberTemplate.Build();
         var first = FloatingNumber.Show(template, Vector3.Zero, "-5");
         host.StepSeconds(1.1f);

@@ -326,7 +326,6 @@ public class WeaponImpactTests
         var host = Host();
         new GameObject("Game Manager").AddComponent<AudioManager>();
         host.Step();
-        Weapon.hitTargetKey = Weapon.hitNonTargetKey = null;
         var (bot, _, _) = Dummy(new Vector2(20, 0));
         var javelin = WeaponObject().GetComponent<Weapon>()!;
         javelin.hitTargetSound = new AudioClipSettings { clip = Clip("thud"), volume = 0.5f };
@@ -346,7 +345,6 @@ public class WeaponImpactTests
         var source = EngineObject.FindObjectsOfType<AudioSource>().Single(s => s.clip?.name == "thud");
         Assert.True(source.isPlaying);
         Assert.Equal(0.5f, source.volume);
-        Weapon.hitTargetKey = null;
     }
 
     [Fact]

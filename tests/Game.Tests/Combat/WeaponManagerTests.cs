@@ -172,15 +172,11 @@ public class WeaponManagerTests
         Assert.Null(s.hand.CurrentWeapon);
 
         var game = new GameObject("Game Manager").AddComponent<GameManager>();
-        try
-        {
-            game.Shop = new ShopManager(s.manager.Shop);
-            game.Shop.selected = game.Shop.Items[1];
-            s.manager.Restart(0, s.hand);
-            Assert.Equal(WeaponType.Axe, s.hand.CurrentWeapon!.type);
-            Assert.Equal(40, s.hand.CurrentWeapon.initialDamage);
-        }
-        finally { GameManager.InstanceCached = null; }
+        game.Shop = new ShopManager(s.manager.Shop);
+        game.Shop.selected = game.Shop.Items[1];
+        s.manager.Restart(0, s.hand);
+        Assert.Equal(WeaponType.Axe, s.hand.CurrentWeapon!.type);
+        Assert.Equal(40, s.hand.CurrentWeapon.initialDamage);
     }
 
     [Fact]

@@ -126,7 +126,7 @@ public class DataManagerTests : IDisposable
         _world.InitStore();
         StoreManager.Save(Saves.FromShippedContent(500), null);
         _world.Host.StepFrames(3);
-        StoreManager.Reset();
+        StoreManager.Store = null;
 
         // the boot's sign-in and the content load run side by side; the sign-in is slow here
         _world.Service.SignInOutcome = SignInStatus.Canceled;
@@ -201,7 +201,6 @@ public class DataManagerTests : IDisposable
     [Fact]
     public void Loading_preferences_without_a_game_manager_logs_it_and_goes_on()
     {
-        GameManager.InstanceCached = null;
         var data = new DataManager(new InitialUserData());
         Assert.True(_world.Logged(LogLevel.Error, "Can't load GameManager"));
         Assert.True(_world.Logged(LogLevel.Error, "Can't load AudioManager"));

@@ -18,8 +18,7 @@ internal sealed class DataWorld : IDisposable
     {
         Dir = Path.Combine(Path.GetTempPath(), "tarnveld-data-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Dir);
-        StoreManager.Reset();
-        Host = GameTestHost.Create(Dir);
+        Host = EngineHost.Headless(Dir);
         Log.Logged += OnLogged;
     }
 
@@ -32,7 +31,6 @@ internal sealed class DataWorld : IDisposable
     /// <summary>A game manager on the shipped content (or the given keys), woken as the boot would wake it.</summary>
     public GameManager CreateGameManager(string contentKey = ContentKey, string shopKey = ShopKey, string userDataKey = UserDataKey)
     {
-        GameManager.InstanceCached = null;
         // the content names these templates; the boot registers them before it checks the content
         Kelm.Tarnveld.Scenes.EssentialsTemplates.Register();
         var go = new GameObject("Game Manager");
@@ -69,7 +67,6 @@ internal sealed class DataWorld : IDisposable
     public void Dispose()
     {
         Log.Logged -= OnLogged;
-        StoreManager.Reset();
         try { Directory.Delete(Dir, recursive: true); }
         catch (IOException) { }
     }

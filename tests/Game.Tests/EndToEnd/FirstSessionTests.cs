@@ -14,13 +14,9 @@ public sealed class FirstSessionTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("tarnveld-session").FullName;
     private BootWorld? _world;
-    private Action<Mission>? _onWon;
 
     public void Dispose()
     {
-        if (_onWon is not null && MessengerInternal.eventTable.ContainsKey(GameEvents.MISSION_OBJECTIVE_COMPLETED))
-            Messenger.RemoveListener(GameEvents.MISSION_OBJECTIVE_COMPLETED, _onWon);
-        AutoplaySettings.enabled = false;
         _world?.Dispose();
         try { Directory.Delete(_dir, recursive: true); }
         catch (IOException) { }
@@ -46,8 +42,7 @@ public sealed class FirstSessionTests : IDisposable
         AwaitLevel();
         Assert.Equal(0, game.chosenMode.level);
 
-        _onWon = _ => EngineObject.FindObjectOfType<PlayerBot>()!.enabled = false;
-        Messenger.AddListener(GameEvents.MISSION_OBJECTIVE_COMPLETED, _onWon);
+        Messenger.AddListener<Mission>(GameEvents.MISSION_OBJECTIVE_COMPLETED, _ => EngineObject.FindObjectOfType<PlayerBot>()!.enabled = false);
         var result = AwaitWinButtons();
         Assert.True(shop.Money > startMoney, "the win paid no reward");
 

@@ -2,7 +2,7 @@ namespace Tarnveld.Game.Tests.Foundation;
 
 public class GameFreezeTests
 {
-    public GameFreezeTests() => GameTestHost.Create();
+    public GameFreezeTests() => EngineHost.Headless();
 
     // every pair of overlays that can be up at once in a level
     public static TheoryData<FreezeReason, FreezeReason> Overlaps => new()
@@ -53,7 +53,7 @@ public class GameFreezeTests
         Assert.Equal(1f, Time.timeScale);
 
         GameFreeze.Current.Hold(FreezeReason.Result);
-        GameTestHost.Create();
+        EngineHost.Headless();
         Assert.False(GameFreeze.Current.IsFrozen);
         Assert.Equal(1f, Time.timeScale);
     }

@@ -9,7 +9,7 @@ public class MessengerTests
         public void OnUp() => Heard.Add("up");
     }
 
-    public MessengerTests() => GameTestHost.Create();
+    public MessengerTests() => EngineHost.Headless();
 
     [Fact]
     public void A_broadcast_without_listeners_is_quiet_unless_a_listener_is_required()

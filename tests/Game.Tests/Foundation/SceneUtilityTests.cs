@@ -7,7 +7,7 @@ public class SceneUtilityTests
     [Fact]
     public void Activation_lists_follow_their_object_and_hiding_comes_before_showing()
     {
-        var host = GameTestHost.Create();
+        var host = EngineHost.Headless();
         var shown = new GameObject("shown");
         var both = new GameObject("both");
         var hidden = new GameObject("hidden");
@@ -38,7 +38,7 @@ public class SceneUtilityTests
     [Fact]
     public void Deactivate_at_awake_hides_its_object_of_a_copy()
     {
-        GameTestHost.Create();
+        EngineHost.Headless();
         var template = GameObject.CreateTemplate("panel");
         template.AddComponent<DeactivateAtAwake>();
         var copy = EngineObject.Instantiate(template);
@@ -48,7 +48,7 @@ public class SceneUtilityTests
     [Fact]
     public void Test_button_handler_reacts_to_w_by_default_and_debugger_reloads_the_game_on_r()
     {
-        var host = GameTestHost.Create();
+        var host = EngineHost.Headless();
         var handler = new GameObject("keys").AddComponent<TestButtonHandler>();
         var log = new List<string>();
         handler.buttonDownEvent.AddListener(() => log.Add("down"));
@@ -68,7 +68,7 @@ public class SceneUtilityTests
     [Fact]
     public void Open_url_goes_through_the_safe_opener()
     {
-        var host = GameTestHost.Create();
+        var host = EngineHost.Headless();
         var opener = (RecordingUrlOpener)host.Runtime.Backends.UrlOpener;
         var o = new GameObject("link").AddComponent<OpenURL>();
         o.MoveURL("https://example.org/credits");

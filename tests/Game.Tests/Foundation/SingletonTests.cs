@@ -18,8 +18,7 @@ public class SingletonTests
     [Fact]
     public void The_first_instance_registers_once_survives_scene_changes_and_a_second_destroys_itself()
     {
-        var host = GameTestHost.Create();
-        Keeper.InstanceCached = null;
+        var host = EngineHost.Headless();
         Keeper.Initialized = 0;
         Assert.Null(Keeper.Instance);
         SceneManager.Register("Next", _ => { });
@@ -37,8 +36,7 @@ public class SingletonTests
     [Fact]
     public void A_scene_singleton_goes_with_its_scene_and_a_destroyed_duplicate_does_not_unregister_it()
     {
-        var host = GameTestHost.Create();
-        Aim._instance = null;
+        var host = EngineHost.Headless();
         SceneManager.Register("Game", _ => new GameObject("aim").AddComponent<Aim>());
         SceneManager.Register("Menu", _ => { });
         SceneManager.LoadScene("Game");
@@ -55,7 +53,7 @@ public class SingletonTests
     [Fact]
     public void The_routine_launcher_reports_completion_but_not_after_an_abort()
     {
-        var host = GameTestHost.Create();
+        var host = EngineHost.Headless();
         var done = new List<string>();
         IEnumerator Empty() { yield break; }
         IEnumerator TwoFrames() { yield return null; yield return null; }
@@ -75,7 +73,7 @@ public class SingletonTests
     [Fact]
     public void The_launcher_wrapper_waits_on_what_the_inner_routine_waits_on()
     {
-        var host = GameTestHost.Create();
+        var host = EngineHost.Headless();
         var finished = false;
         IEnumerator Wait() { yield return new WaitForSeconds(1f); }
         RoutineHelper.Launch(Wait(), () => finished = true);
@@ -93,7 +91,7 @@ public class SingletonTests
     [InlineData(BehaviourEnabled.Operator.ALL, new[] { true, true }, true)]
     public void Behaviour_enabled_mirrors_its_sources(BehaviourEnabled.Operator logic, bool[] sources, bool expected)
     {
-        var host = GameTestHost.Create();
+        var host = EngineHost.Headless();
         var go = new GameObject("mirror");
         var target = go.AddComponent<Plain>();
         target.enabled = !expected;

@@ -12,7 +12,7 @@ public sealed class BackdropTests : IDisposable
 
     private static EngineHost Boot(string dir, string story)
     {
-        var host = GameTestHost.Create(dir);
+        var host = EngineHost.Headless(dir);
         Kelm.Tarnveld.Synth.SoundBank.Register();
         Ferrow.Utils.RoutineHelper.Launch(Ferrow.StoreManager.Init(), null);
         SceneCatalog.RegisterAll();

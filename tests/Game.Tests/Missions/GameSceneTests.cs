@@ -8,16 +8,11 @@ public sealed class GameSceneTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("tarnveld-level").FullName;
 
-    public void Dispose()
-    {
-        AutoplaySettings.enabled = false;
-        Directory.Delete(_dir, true);
-    }
+    public void Dispose() => Directory.Delete(_dir, true);
 
     private EngineHost Start(bool autoplay, int level = 0)
     {
-        var host = GameTestHost.Create(_dir);
-        VirtualInput.Clear();
+        var host = EngineHost.Headless(_dir);
         Kelm.Tarnveld.Synth.SoundBank.Register();
         AutoplaySettings.enabled = autoplay;
         // the boot would have signed the player in to the saved games

@@ -25,7 +25,7 @@ public class LevelGeneratorTests
     }
 
     // the host comes first: templates belong to the world they were made in
-    private static EngineHost Host() => GameTestHost.Create();
+    private static EngineHost Host() => EngineHost.Headless();
 
     private static (EngineHost host, LevelGenerator gen) Setup(EngineHost host, params LevelPart[] templates)
     {
@@ -103,7 +103,7 @@ public class LevelGeneratorTests
     [InlineData(LevelConnector.Left, -100f, 0, 0)]   // exactly on the edge: neither
     public void An_edge_tells_its_part_whether_the_hunter_leaves_or_comes_in(LevelConnector side, float hunterX, int exits, int entries)
     {
-        GameTestHost.Create();
+        EngineHost.Headless();
         var template = MakeTemplate(0);
         var part = EngineObject.Instantiate(template);
         int exited = 0, entered = 0;

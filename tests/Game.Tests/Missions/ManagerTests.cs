@@ -21,7 +21,7 @@ public class ManagerTests
     [InlineData(7, "second")]
     public void The_hunter_template_index_is_clamped(int index, string expected)
     {
-        GameTestHost.Create();
+        EngineHost.Headless();
         var player = new PlayerManager([Character("first", 5), Character("second", 5)]);
         GameObject? announced = null;
         Messenger.AddListener<GameObject>(GameEvents.PLAYER_ACTIVATED, go => announced = go);
@@ -35,7 +35,7 @@ public class ManagerTests
     [Fact]
     public void Only_the_hunters_death_is_the_players_and_it_is_announced_once()
     {
-        GameTestHost.Create();
+        EngineHost.Headless();
         var player = new PlayerManager([Character("hunter", 1)]);
         var bots = new BotManager();
         var died = 0;
@@ -55,7 +55,7 @@ public class ManagerTests
     [Fact]
     public void An_animals_death_reports_health_then_the_death_then_the_kill()
     {
-        var host = GameTestHost.Create();
+        var host = EngineHost.Headless();
         var bots = new BotManager();
         var order = new List<string>();
         Messenger.AddListener<RivalCachedComponents>(GameEvents.RIVAL_CHANGE_HEALTH, _ => order.Add("health"));
@@ -81,7 +81,7 @@ public class ManagerTests
     [Fact]
     public void Disable_freezes_every_tracked_animal()
     {
-        GameTestHost.Create();
+        EngineHost.Headless();
         var bots = new BotManager();
         bots.Activate(Character("mammoth", 10), Vector3.Zero, Quaternion.Identity, 1f, 10, 0, 1f, null, 100f);
         var mediator = bots.trackedRivals.Keys.Single().GetComponent<AnimatorControllerMediator>()!;

@@ -25,7 +25,7 @@ public class MissionTests
     [Fact]
     public void One_kill_completes_the_mission_once_and_pays_the_reward_into_reward()
     {
-        GameTestHost.Create();
+        EngineHost.Headless();
         var (mission, outcomes) = Make(0, 25, Objective(MissionTarget.AnimalId, 1, ObjectiveType.Kill));
         mission.Activate();
         Assert.Equal(0, mission.Reward);
@@ -40,7 +40,7 @@ public class MissionTests
     [Fact]
     public void Weak_points_count_until_the_amount_and_a_fourth_hit_changes_nothing()
     {
-        GameTestHost.Create();
+        EngineHost.Headless();
         var weak = Objective(MissionTarget.WeakPointId, 3, ObjectiveType.Hit);
         var kill = Objective(MissionTarget.AnimalId, 1, ObjectiveType.Kill);
         var (mission, outcomes) = Make(0, 10, weak, kill);
@@ -63,7 +63,7 @@ public class MissionTests
     [InlineData((MissionType)0, false)]
     public void Time_running_out_fails_only_a_timed_mission(MissionType constraints, bool fails)
     {
-        GameTestHost.Create();
+        EngineHost.Headless();
         var (mission, outcomes) = Make(constraints, 10, Objective(MissionTarget.AnimalId, 1));
         mission.Activate();
         Messenger.Broadcast(GameEvents.TIME_IS_UP);
@@ -74,7 +74,7 @@ public class MissionTests
     [Fact]
     public void The_hunters_death_fails_the_mission_and_nothing_counts_afterwards()
     {
-        GameTestHost.Create();
+        EngineHost.Headless();
         var objective = Objective(MissionTarget.AnimalId, 1);
         var (mission, outcomes) = Make(MissionType.Timer, 10, objective);
         mission.Activate();
@@ -89,7 +89,7 @@ public class MissionTests
     [Fact]
     public void A_restart_counts_from_the_full_amounts_and_each_action_counts_once()
     {
-        GameTestHost.Create();
+        EngineHost.Headless();
         var weak = Objective(MissionTarget.WeakPointId, 2, ObjectiveType.Hit);
         var (mission, outcomes) = Make(MissionType.Timer, 10, weak, Objective(MissionTarget.AnimalId, 1));
         mission.Activate();
@@ -109,7 +109,7 @@ public class MissionTests
     [Fact]
     public void A_mission_without_objectives_can_only_fail()
     {
-        GameTestHost.Create();
+        EngineHost.Headless();
         var (mission, outcomes) = Make(0, 10);
         mission.Activate();
         Kill();

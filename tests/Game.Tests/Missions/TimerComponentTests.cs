@@ -2,7 +2,7 @@ namespace Tarnveld.Game.Tests.Missions;
 
 public class TimerComponentTests
 {
-    private readonly EngineHost _host = GameTestHost.Create();
+    private readonly EngineHost _host = EngineHost.Headless();
     private readonly TimerComponent _timer = new GameObject("Bear").AddComponent<TimerComponent>();
 
     [Fact]

@@ -4,7 +4,7 @@ namespace Tarnveld.Game.Tests.Missions;
 
 public class TimerPanelTests
 {
-    private readonly EngineHost _host = GameTestHost.Create();
+    private readonly EngineHost _host = EngineHost.Headless();
     private readonly TimerPanel _panel;
     private readonly GameObject _box;
     private readonly Text _label;

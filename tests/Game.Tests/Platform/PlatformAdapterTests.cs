@@ -6,12 +6,6 @@ public sealed class PlatformAdapterTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("tarnveld-platform").FullName;
 
-    public PlatformAdapterTests()
-    {
-        OnlineServices.Reset();
-        Analytics.Reset();
-    }
-
     public void Dispose() => Directory.Delete(_dir, true);
 
     private static readonly Dictionary<string, object> Level = new() { ["storyName"] = 0, ["levelName"] = 3 };
@@ -19,7 +13,7 @@ public sealed class PlatformAdapterTests : IDisposable
     [Fact]
     public void Analytics_records_nothing_without_initialised_services_and_consent()
     {
-        GameTestHost.Create(_dir);
+        EngineHost.Headless(_dir);
         var recorded = new List<string>();
         void OnRecorded(string n, IReadOnlyDictionary<string, object> _) => recorded.Add(n);
         Analytics.Recorded += OnRecorded;
@@ -47,7 +41,7 @@ public sealed class PlatformAdapterTests : IDisposable
     [Fact]
     public void An_interstitial_request_reports_that_none_can_be_shown_after_its_delay_even_when_time_is_frozen()
     {
-        var host = GameTestHost.Create(_dir);
+        var host = EngineHost.Headless(_dir);
         var reports = 0;
         Messenger.AddListener(GameEvents.AD_CANT_BE_SHOWN, () => reports++);
         Time.timeScale = 0f;

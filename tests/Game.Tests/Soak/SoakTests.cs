@@ -13,11 +13,7 @@ public sealed class SoakTests : IDisposable
     // pools, caches and the JIT settle in the first rounds; a leak grows with every round after that
     private const long HeapTolerance = 512 * 1024;
 
-    public void Dispose()
-    {
-        AutoplaySettings.enabled = false;
-        Directory.Delete(_dir, true);
-    }
+    public void Dispose() => Directory.Delete(_dir, true);
 
     private readonly record struct Footprint(int Listeners, IReadOnlyList<string> Objects, long Heap)
     {
@@ -48,8 +44,7 @@ public sealed class SoakTests : IDisposable
 
     private EngineHost Boot()
     {
-        var host = GameTestHost.Create(_dir);
-        VirtualInput.Clear();
+        var host = EngineHost.Headless(_dir);
         Kelm.Tarnveld.Synth.SoundBank.Register();
         // the sounds are made once per process on other threads: a heap measured while they are still
         // being made would grow without any leak

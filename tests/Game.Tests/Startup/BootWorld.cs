@@ -1,5 +1,3 @@
-using Ferrow;
-using Ferrow.Utils;
 using Kelm.Tarnveld;
 using Kelm.Tarnveld.Synth;
 using Tarnveld.Engine.UI;
@@ -8,7 +6,7 @@ namespace Tarnveld.Game.Tests.Startup;
 
 /// <summary>
 /// A fresh run of the game as the executable starts it: a private data folder, the game's scenes
-/// registered, no singleton, store or bootstrap left from an earlier test, and every log line kept.
+/// registered (a new host leaves nothing of an earlier test), and every log line kept.
 /// </summary>
 internal sealed class BootWorld : IDisposable
 {
@@ -22,17 +20,6 @@ internal sealed class BootWorld : IDisposable
     {
         _ownsDir = dir is null;
         Dir = dir ?? Directory.CreateTempSubdirectory("tarnveld-boot").FullName;
-        StoreManager.Reset();
-        EssentialsGame.Reset();
-        GameManager.InstanceCached = null;
-        AudioManager.InstanceCached = null;
-        RoutineHelper.CachedInstance = null;
-        MusicBackgroundPlayer.Instance = null;
-        ModalPanel.Instance = null;
-        ButtonClickEvents.audioKey = null;
-        VirtualInput.Clear();
-        MessengerInternal.eventTable.Clear();
-        MessengerInternal.DEFAULT_MODE = MessengerMode.DONT_REQUIRE_LISTENER;
         Host = EngineHost.Headless(Dir, width, height);
         SoundBank.Register();
         SceneCatalog.RegisterAll();
@@ -91,8 +78,6 @@ internal sealed class BootWorld : IDisposable
     public void Dispose()
     {
         Log.Logged -= OnLogged;
-        StoreManager.Reset();
-        EssentialsGame.Reset();
         if (!_ownsDir) return;
         try { Directory.Delete(Dir, recursive: true); }
         catch (IOException) { }

@@ -9,7 +9,7 @@ public sealed class LogoPlayingTests
     [InlineData(1f, 1f)]
     public void The_logo_moves_from_start_to_finish_in_one_over_speed_seconds(float speed, float seconds)
     {
-        var host = GameTestHost.Create();
+        var host = EngineHost.Headless();
         var image = new GameObject("Logo Image");
         var parent = new GameObject("Logo Parent");
         var player = new GameObject("Logo Player");

@@ -6,9 +6,7 @@ public class SceneLoaderTests
 {
     private static EngineHost Setup()
     {
-        var host = GameTestHost.Create();
-        SceneLoader.Handler = null;
-        SceneLoader.LoadingAutoRemove = false;
+        var host = EngineHost.Headless();
         SceneManager.Register(SceneLoader.LoadingScene, _ => new GameObject("loader").AddComponent<SceneLoader>());
         SceneManager.Register("Menu", scene => _ = new GameObject("menu"));
         SceneManager.Register("Game", scene => _ = new GameObject("game"));

@@ -37,7 +37,8 @@ public sealed class StartupTests : IDisposable
             s.OnInited.AddListener(() => order.Add("inited " + (SceneManager.GetSceneByName(MenuScene.Name) is null ? "without menu" : "with menu")));
             s.OnSceneLoaded.AddListener(() => loaded++);
         });
-        Assert.True(_world.Host.StepUntil(() => Boot is { LoadingCount: > 0 }, 10));
+        // the services start a step into the boot, once the sign-in and the logo are under way
+        Assert.True(_world.Host.StepUntil(() => Boot is { LoadingCount: > 0 } && FacebookSdk.IsInitialized, 10));
         Assert.Equal(Kelm.Startup.PROD_ENVIRONMENT, OnlineServices.Environment);
         Assert.True(Analytics.AnalyticsConsent);
         Assert.True(FacebookSdk.IsInitialized);

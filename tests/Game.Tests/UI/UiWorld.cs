@@ -13,9 +13,7 @@ public abstract class UiWorld : IDisposable
 
     protected UiWorld()
     {
-        host = GameTestHost.Create(dataDir);
-        // the click sound is shared for the whole run; each test starts a run of its own
-        ButtonClickEvents.audioKey = null;
+        host = EngineHost.Headless(dataDir);
     }
 
     public virtual void Dispose()

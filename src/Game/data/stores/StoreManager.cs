@@ -1,15 +1,25 @@
 using System.Collections;
 using Ferrow.Stores;
+using Tarnveld.Engine;
 
 namespace Ferrow;
 
 /// <summary>The active save store. Until <see cref="Init"/> has run, loads find nothing and saves fail.</summary>
 public static class StoreManager
 {
-    public static IStore? Store;
+    /// <summary>The store of this run, kept with the engine runtime: a new world has none until its own boot.</summary>
+    private sealed class State : EngineModule
+    {
+        public IStore? store;
+        public bool initializing;
+    }
+
+    private static State S => Runtime.Current.Module<State>();
+
+    public static IStore? Store { get => S.store; set => S.store = value; }
 
     /// <summary>True while the first <see cref="Init"/> is preparing the store (signing the player in).</summary>
-    public static bool Initializing { get; private set; }
+    public static bool Initializing { get => S.initializing; private set => S.initializing = value; }
 
     public static IEnumerator Init()
     {
@@ -17,13 +27,6 @@ public static class StoreManager
         Store = new GooglePlay();
         Initializing = true;
         yield return Store.Init();
-        Initializing = false;
-    }
-
-    /// <summary>Forgets the store (a new world in tests).</summary>
-    internal static void Reset()
-    {
-        Store = null;
         Initializing = false;
     }
 

@@ -6,7 +6,17 @@ namespace Ferrow.Utils;
 /// <summary>Runs stepwise routines that have no owning component, on one launcher that lives for the whole run.</summary>
 public sealed class RoutineHelper : Behaviour
 {
-    public static RoutineHelper? CachedInstance;
+    /// <summary>The launcher of this run, kept with the engine runtime: a new world makes its own.</summary>
+    private sealed class Slot : EngineModule
+    {
+        public RoutineHelper? instance;
+    }
+
+    public static RoutineHelper? CachedInstance
+    {
+        get => Runtime.Current.Module<Slot>().instance;
+        set => Runtime.Current.Module<Slot>().instance = value;
+    }
 
     public static RoutineHelper Instance
     {

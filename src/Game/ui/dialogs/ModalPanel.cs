@@ -9,7 +9,17 @@ using Tarnveld.Engine.UI;
 /// </summary>
 public sealed class ModalPanel : Behaviour, ICancelHandler
 {
-    public static ModalPanel? Instance;
+    /// <summary>The run's dialog, kept with the engine runtime: a new world has none until its scene makes one.</summary>
+    private sealed class Slot : EngineModule
+    {
+        public ModalPanel? instance;
+    }
+
+    public static ModalPanel? Instance
+    {
+        get => Runtime.Current.Module<Slot>().instance;
+        set => Runtime.Current.Module<Slot>().instance = value;
+    }
 
     public Text? question;
     public Image? icon1;

@@ -7,8 +7,18 @@ using Tarnveld.Engine.UI;
 /// </summary>
 public sealed class ButtonClickEvents : Behaviour
 {
+    /// <summary>Kept with the engine runtime: a new world's first instance fixes the clip again.</summary>
+    private sealed class Slot : EngineModule
+    {
+        public AudioKey? key;
+    }
+
     /// <summary>The shared sound, made by the first instance.</summary>
-    public static AudioKey? audioKey;
+    public static AudioKey? audioKey
+    {
+        get => Runtime.Current.Module<Slot>().key;
+        set => Runtime.Current.Module<Slot>().key = value;
+    }
 
     public AudioClipSettings buttonClip = new();
 

@@ -7,8 +7,7 @@ internal static class FeelFixture
 {
     public static EngineHost Host(bool reduceMotion = false)
     {
-        var host = GameTestHost.Create(Directory.CreateTempSubdirectory("tarnveld-feel-").FullName);
-        VirtualInput.Clear();
+        var host = EngineHost.Headless(Directory.CreateTempSubdirectory("tarnveld-feel-").FullName);
         GameLayers.ApplyCollisions();
         Physics2D.gravity = Vector2.Zero;
         DisplayOptions.ReduceMotion = reduceMotion;

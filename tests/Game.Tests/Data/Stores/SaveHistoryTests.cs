@@ -30,7 +30,7 @@ public sealed class SaveHistoryTests : IDisposable
             StoreManager.Save(Saves.FromShippedContent(score), null);
             _world.Host.StepFrames(2);
         }
-        StoreManager.Reset();
+        StoreManager.Store = null;
     }
 
     /// <summary>A version written into the history by hand, as an older game or a damaged disk could leave it.</summary>
@@ -139,7 +139,7 @@ public sealed class SaveHistoryTests : IDisposable
         _world.Host.StepFrames(3);
         Behaviour.Destroy(game.gameObject);
         _world.Host.Step();
-        StoreManager.Reset();
+        StoreManager.Store = null;
 
         var again = Start();
         Assert.Equal(300, again.Shop!.Money);

@@ -1,4 +1,3 @@
-using Ferrow;
 using Kelm.Tarnveld;
 using Kelm.Tarnveld.Scenes;
 using Kelm.Tarnveld.Synth;
@@ -17,17 +16,9 @@ public abstract class LevelWorld : UiWorld
 
     protected LevelWorld()
     {
-        StoreManager.Reset();
-        VirtualInput.Clear();
         SoundBank.Register();
         SceneCatalog.RegisterAll();
         SceneManager.Register("Menu", scene => _ = new GameObject("Menu Stand-in"));
-    }
-
-    public override void Dispose()
-    {
-        StoreManager.Reset();
-        base.Dispose();
     }
 
     /// <summary>Starts the level of the given story and index (0 is the tutorial of the first story) and waits until it is in play.</summary>

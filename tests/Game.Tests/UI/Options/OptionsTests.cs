@@ -152,7 +152,7 @@ public class OptionsTests : UiWorld
         {
             bool Start()
             {
-                GameTestHost.Create(dir);
+                EngineHost.Headless(dir);
                 DisplayOptions.Apply();
                 return Application.fullScreen;
             }

@@ -12,7 +12,7 @@ public sealed class ScrollViewTests
 
     public ScrollViewTests()
     {
-        _host = GameTestHost.Create();
+        _host = EngineHost.Headless();
         var canvas = new GameObject("Canvas");
         canvas.AddComponent<Canvas>().scaleFactor = 1f;
         var view = RectTransform.For(new GameObject("View", canvas.transform));

@@ -7,7 +7,7 @@ namespace Tarnveld.Game.Tests.UI.Scroll;
 /// <summary>Rows of 100-unit cards 50 apart, after a hidden template, in a scroll view on a canvas of one unit per pixel.</summary>
 public sealed class SnapToScrollableTests
 {
-    private readonly EngineHost _host = GameTestHost.Create();
+    private readonly EngineHost _host = EngineHost.Headless();
 
     private (SnapToScrollable snap, ScrollRect scroll) Row(int cards, int fit, bool show = true)
     {
