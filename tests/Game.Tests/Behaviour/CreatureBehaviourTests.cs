@@ -158,8 +158,14 @@ public class CreatureBehaviourTests
     [Fact]
     public void The_hunter_turning_sad_sets_every_animal_chasing_but_another_animators_sadness_does_not()
     {
-        var a = Bear(0f, Calm);
-        var b = Bear(100f, Calm);
+        // the hunter stands within the first bear's senses: its attack, drawn at random, must not come first
+        static void CalmAndSlow(GameObject bear)
+        {
+            Calm(bear);
+            bear.GetComponent<BotToAttackTransitionHandler>()!.maxSecBeforeAttack = 100f;
+        }
+        var a = Bear(0f, CalmAndSlow);
+        var b = Bear(100f, CalmAndSlow);
         var hunter = Hunter(-40f);
         var stranger = Hunter(-300f, h => h.tag = "Untagged");
         _host.Step();
