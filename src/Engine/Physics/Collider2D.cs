@@ -23,8 +23,8 @@ public abstract class Collider2D : Behaviour
     internal Rigidbody2D? attachedBody;
     internal Body? ownBody;
     internal readonly List<Fixture> fixtures = new(1);
-    // where the kinematic overlap pass numbered shapesPass placed the fixtures' shapes in its list
-    internal int shapesPass, shapesAt;
+    // the kinematic overlap pass that last placed the shapes
+    internal int shapesPass;
     internal int syncedVersion;
     internal int appliedLayer = -1;
     internal bool shapeDirty;

@@ -30,7 +30,7 @@ public sealed partial class Physics2DModule : EngineModule
         Array.Fill(_layerMasks, -1);
         world.ContactManager.BeginContact = OnBeginContact;
         world.ContactManager.EndContact = OnEndContact;
-        _collectCandidate = CollectCandidate;
+        _collectStatic = CollectStatic;
         _rayCallback = RayHit;
         _sweepCallback = SweepHit;
     }
