@@ -44,6 +44,9 @@ public sealed partial class Physics2DModule : EngineModule
     /// <summary>Timer ticks of the last step: whole, Aether's own part and the kinematic overlap pass (read by the benchmarks).</summary>
     internal long lastStepTicks, lastAetherTicks, lastOverlapTicks;
 
+    /// <summary>Bytes the kinematic overlap pass of the last step allocated (read by the benchmarks).</summary>
+    internal long lastOverlapBytes;
+
     protected internal override void FixedStep()
     {
         var dt = Time.fixedDeltaTime;
@@ -61,8 +64,10 @@ public sealed partial class Physics2DModule : EngineModule
         // kinematic bodies riding on a body that has just moved follow it now, not a step late
         SyncFromTransforms();
         var overlaps = Stopwatch.GetTimestamp();
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
         FindKinematicContacts();
         lastOverlapTicks = Stopwatch.GetTimestamp() - overlaps;
+        lastOverlapBytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
         SweepTriggers();
         DeliverContacts();
         lastStepTicks = Stopwatch.GetTimestamp() - start;
