@@ -200,3 +200,57 @@ public class KinematicPairTests
         Assert.Equal(["7 zone: trigger enter unit shape", $"{(stepsOff == 0 ? back : 10)} zone: trigger exit unit shape", $"{back} zone: trigger enter unit shape"], walk.heard);
     }
 }
+
+public class ColliderSwitchTests
+{
+    public enum Change { Nothing, Moved, Resized, MadeSolid, Relayered }
+
+    // a unit's 2 × 2 trigger on a child of its kinematic body, switched off while changed, then on beside a
+    // kinematic 2 × 2 box at x = 6: it comes back where it now is and with what it now is
+    [Theory]
+    [InlineData(Change.Nothing, "")]
+    [InlineData(Change.Moved, "trigger enter box")]
+    [InlineData(Change.Resized, "trigger enter box")]
+    [InlineData(Change.MadeSolid, "")]
+    [InlineData(Change.Relayered, "")]
+    public void A_collider_changed_while_switched_off_comes_back_as_it_now_is(Change change, string heard)
+    {
+        var host = EngineHost.Headless();
+        Physics2D.gravity = Vector2.Zero;
+        Physics2D.IgnoreLayerCollision(0, 22);
+        var box = Box("box", new Vector2(6, 0), new Vector2(2, 2), RigidbodyType2D.Kinematic);
+        var unit = new GameObject("unit");
+        unit.AddComponent<Rigidbody2D>().bodyType = RigidbodyType2D.Kinematic;
+        var part = new GameObject("part", unit.transform);
+        var trigger = part.AddComponent<BoxCollider2D>();
+        trigger.size = new Vector2(2, 2);
+        trigger.isTrigger = true;
+        var log = Log(part);
+        host.StepFrames(2, Step);
+
+        trigger.enabled = false;
+        host.StepFrames(1, Step);
+        switch (change)
+        {
+            case Change.Moved:
+                part.transform.localPosition = new Vector3(4.5f, 0, 0);
+                break;
+            case Change.Resized:
+                trigger.size = new Vector2(11, 2);
+                break;
+            case Change.MadeSolid:
+                // a solid shape touches the box's solid shape only if moved onto it, and then it is no trigger
+                trigger.isTrigger = false;
+                part.transform.localPosition = new Vector3(5, 0, 0);
+                unit.GetComponent<Rigidbody2D>()!.useFullKinematicContacts = false;
+                break;
+            case Change.Relayered:
+                part.transform.localPosition = new Vector3(5, 0, 0);
+                part.layer = 22;
+                break;
+        }
+        trigger.enabled = true;
+        host.StepFrames(2, Step);
+        Assert.Equal(heard == "" ? [] : [heard], log.events);
+    }
+}
