@@ -23,6 +23,9 @@ public abstract class Collider2D : Behaviour
     internal Rigidbody2D? attachedBody;
     internal Body? ownBody;
     internal readonly List<Fixture> fixtures = new(1);
+    // the shapes it had on its body when switched off, put back if it returns unchanged
+    internal readonly List<Fixture> spareFixtures = new(1);
+    internal Body? spareBody;
     // the kinematic overlap pass that last placed the shapes
     internal int shapesPass;
     internal int syncedVersion;

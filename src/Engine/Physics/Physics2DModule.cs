@@ -200,7 +200,7 @@ public sealed partial class Physics2DModule : EngineModule
         if (!_colliders.Remove(c)) return;
         c.registered = false;
         _switchingOff = true;
-        try { Detach(c); }
+        try { Detach(c, keep: true); }
         finally { _switchingOff = false; }
     }
 
@@ -209,12 +209,13 @@ public sealed partial class Physics2DModule : EngineModule
         var owner = FindOwner(c);
         var t = c.transform;
         c.syncedVersion = t.version;
+        var unchanged = !c.shapeDirty;
         c.shapeDirty = false;
         if (owner is not null)
         {
             c.attachedBody = owner;
             owner.colliders.Add(c);
-            BuildFixtures(c, owner.body!);
+            if (!(unchanged && PutBack(c, owner.body!))) BuildFixtures(c, owner.body!);
             ApplyMass(owner);
         }
         else
@@ -225,13 +226,21 @@ public sealed partial class Physics2DModule : EngineModule
         }
     }
 
-    private void Detach(Collider2D c)
+    /// <summary>Takes the collider's shapes out of the world; <paramref name="keep"/> keeps those of a body's collider to put back.</summary>
+    private void Detach(Collider2D c, bool keep = false)
     {
         EndKinematicOverlaps(c);
         var body = c.ownBody ?? c.attachedBody?.body;
         // removing a fixture ends its touching contacts, which queues their exits
         if (body is not null)
             for (var i = 0; i < c.fixtures.Count; i++) body.Remove(c.fixtures[i]);
+        c.spareFixtures.Clear();
+        c.spareBody = null;
+        if (keep && c.ownBody is null && body is not null && c.fixtures.Count > 0)
+        {
+            c.spareFixtures.AddRange(c.fixtures);
+            c.spareBody = body;
+        }
         c.fixtures.Clear();
         if (c.ownBody is not null)
         {
