@@ -229,6 +229,7 @@ public sealed partial class Physics2DModule : EngineModule
     /// <summary>Takes the collider's shapes out of the world; <paramref name="keep"/> keeps those of a body's collider to put back.</summary>
     private void Detach(Collider2D c, bool keep = false)
     {
+        NoteDetach(c);
         EndKinematicOverlaps(c);
         var body = c.ownBody ?? c.attachedBody?.body;
         // removing a fixture ends its touching contacts, which queues their exits

@@ -164,6 +164,37 @@ public class KinematicPairTests
     }
 
     [Fact]
+    public void A_copy_of_a_template_hears_what_its_template_listens_for()
+    {
+        var walk = new Walk(Zone.KinematicTrigger);
+        var template = GameObject.CreateTemplate("copied zone");
+        template.AddComponent<Rigidbody2D>().bodyType = RigidbodyType2D.Kinematic;
+        var box = template.AddComponent<BoxCollider2D>();
+        box.size = new Vector2(10, 10);
+        box.isTrigger = true;
+        template.AddComponent<ContactLog>();
+        var copy = EngineObject.Instantiate(template, new Vector3(20, 20, 0), Quaternion.Identity);
+        walk.Steps(7);
+        Assert.Empty(copy.GetComponent<ContactLog>()!.events);
+        copy.transform.position = walk.unit.transform.position;
+        walk.Steps(1);
+        Assert.Contains("trigger enter unit shape", copy.GetComponent<ContactLog>()!.events);
+    }
+
+    [Fact]
+    public void A_listener_added_while_the_volume_is_switched_off_and_on_hears_it_begin_again()
+    {
+        var walk = new Walk(Zone.KinematicTrigger);
+        walk.Steps(10);
+        var box = walk.zone.GetComponent<BoxCollider2D>()!;
+        box.enabled = false;
+        walk.Listen(walk.zone);
+        box.enabled = true;
+        walk.Steps(10);
+        Assert.Equal(["11 zone: trigger enter unit shape", "14 zone: trigger exit unit shape"], walk.heard);
+    }
+
+    [Fact]
     public void A_shape_moved_under_a_listening_body_while_overlapping_hears_no_enter_but_hears_it_part()
     {
         var walk = new Walk(Zone.KinematicTrigger);
