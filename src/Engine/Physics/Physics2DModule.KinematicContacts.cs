@@ -42,9 +42,9 @@ public sealed partial class Physics2DModule
     // this pass's shapes and the last pass's, swapped at each pass (see HearLateListeners)
     private PassShape[] _passShapes = new PassShape[64], _lastShapes = new PassShape[64];
     private int _passCount, _lastCount;
-    // the pass's shapes by the left edges of their boxes
+    // the pass's shapes by the left edges of their boxes, and the places in that order of those heard
     private float[] _lefts = new float[64];
-    private int[] _byLeft = new int[64];
+    private int[] _byLeft = new int[64], _heardAt = new int[64];
     private bool _anyKinematicTrigger;
     private readonly QueryReportFixtureDelegate _collectStatic;
     private readonly WorldShape _sweptShape = new(), _otherShape = new();
@@ -61,19 +61,21 @@ public sealed partial class Physics2DModule
             _byLeft[i] = i;
         }
         Array.Sort(_lefts, _byLeft, 0, _passCount);
+        var heardCount = 0;
+        for (var i = 0; i < _passCount; i++)
+            if (_passShapes[_byLeft[i]].heard) _heardAt[heardCount++] = i;
+        // each pair is met from its left shape: one that is heard looks at every shape to its right, one
+        // that is not only at the heard ones
+        var nextHeard = 0;
         for (var i = 0; i < _passCount; i++)
         {
+            while (nextHeard < heardCount && _heardAt[nextHeard] <= i) nextHeard++;
             ref var a = ref _passShapes[_byLeft[i]];
             var right = a.shape.box.UpperBound.X;
-            for (var j = i + 1; j < _passCount && _lefts[j] <= right; j++)
-            {
-                ref var b = ref _passShapes[_byLeft[j]];
-                if (!a.heard && !b.heard) continue;
-                if (!MayTouch(a, b) || a.shape.box.LowerBound.Y > b.shape.box.UpperBound.Y || b.shape.box.LowerBound.Y > a.shape.box.UpperBound.Y) continue;
-                if (!Overlaps(a.fixture.Shape, a.shape, b.fixture.Shape, b.shape)) continue;
-                if (First(a, b)) Touching(a, b);
-                else Touching(b, a);
-            }
+            if (a.heard)
+                for (var j = i + 1; j < _passCount && _lefts[j] <= right; j++) Consider(ref a, ref _passShapes[_byLeft[j]]);
+            else
+                for (var k = nextHeard; k < heardCount && _lefts[_heardAt[k]] <= right; k++) Consider(ref a, ref _passShapes[_byLeft[_heardAt[k]]]);
         }
         foreach (var (pair, pass) in _kinematicOverlaps)
         {
@@ -82,6 +84,14 @@ public sealed partial class Physics2DModule
             EndOverlap(pair);
         }
         _quietBegins.Clear();
+    }
+
+    private void Consider(ref PassShape a, ref PassShape b)
+    {
+        if (!MayTouch(a, b) || a.shape.box.LowerBound.Y > b.shape.box.UpperBound.Y || b.shape.box.LowerBound.Y > a.shape.box.UpperBound.Y) return;
+        if (!Overlaps(a.fixture.Shape, a.shape, b.fixture.Shape, b.shape)) return;
+        if (First(a, b)) Touching(a, b);
+        else Touching(b, a);
     }
 
     // every shape of an enabled kinematic body, then the static shapes where those stand: a static
@@ -147,6 +157,7 @@ public sealed partial class Physics2DModule
         Array.Resize(ref _lastShapes, size);
         Array.Resize(ref _lefts, size);
         Array.Resize(ref _byLeft, size);
+        Array.Resize(ref _heardAt, size);
     }
 
     /// <summary>Whether a contact of the collider would reach anyone: its own object's behaviours or its body's.</summary>
