@@ -15,6 +15,9 @@ public sealed class GameObject : EngineObject
     public int layer;
 
     internal readonly List<Component> components = new();
+    // how many of them override a contact call, enabled or not: physics tests no pair of shapes that
+    // nobody would hear of
+    internal int contactListeners;
     internal Scene? scene;
     internal bool isTemplate;
     private bool _activeSelf = true;
@@ -93,9 +96,20 @@ public sealed class GameObject : EngineObject
         if (destroyed) throw new InvalidOperationException($"Cannot add {c.GetType().Name} to destroyed object {name}");
         c.gameObject = this;
         c.name = name;
-        components.Add(c);
+        AddToList(c);
         if (_activeInHierarchy) Runtime.Current.Activate(c);
         return c;
+    }
+
+    internal void AddToList(Component c)
+    {
+        components.Add(c);
+        if (Runtime.HearsContacts(c)) contactListeners++;
+    }
+
+    internal void RemoveFromList(Component c)
+    {
+        if (components.Remove(c) && Runtime.HearsContacts(c)) contactListeners--;
     }
 
     public T? GetComponent<T>() where T : class

@@ -68,7 +68,7 @@ public sealed partial class Runtime
     // ---------------------------------------------------------------- lifecycle
 
     [Flags]
-    private enum Calls { None = 0, Fixed = 1, Update = 2, Late = 4 }
+    private enum Calls { None = 0, Fixed = 1, Update = 2, Late = 4, Contacts = 8 }
 
     private static readonly ConcurrentDictionary<Type, Calls> s_calls = new();
 
@@ -79,11 +79,19 @@ public sealed partial class Runtime
         if (Overrides(type, nameof(Behaviour.FixedUpdate))) c |= Calls.Fixed;
         if (Overrides(type, nameof(Behaviour.Update))) c |= Calls.Update;
         if (Overrides(type, nameof(Behaviour.LateUpdate))) c |= Calls.Late;
+        if (Overrides(type, nameof(Behaviour.OnCollisionEnter2D), s_collision) || Overrides(type, nameof(Behaviour.OnCollisionExit2D), s_collision)
+            || Overrides(type, nameof(Behaviour.OnTriggerEnter2D), s_trigger) || Overrides(type, nameof(Behaviour.OnTriggerExit2D), s_trigger))
+            c |= Calls.Contacts;
         return s_calls[type] = c;
     }
 
-    private static bool Overrides([DynamicallyAccessedMembers(Component.ReflectedMembers)] Type type, string method) =>
-        type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)?.DeclaringType != typeof(Behaviour);
+    private static readonly Type[] s_collision = [typeof(Collision2D)], s_trigger = [typeof(Collider2D)];
+
+    private static bool Overrides([DynamicallyAccessedMembers(Component.ReflectedMembers)] Type type, string method, Type[]? parameters = null) =>
+        type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, parameters ?? Type.EmptyTypes)?.DeclaringType != typeof(Behaviour);
+
+    /// <summary>Whether the component is a behaviour that overrides one of the contact calls.</summary>
+    internal static bool HearsContacts(Component c) => c is Behaviour b && (CallsOf(b.GetType()) & Calls.Contacts) != 0;
 
     /// <summary>Wakes and enables a component whose object is active in a live scene.</summary>
     internal void Activate(Component c)
@@ -226,7 +234,7 @@ public sealed partial class Runtime
         if (c is Behaviour b) Routines.StopAll(b);
         if (c.awoken) Guard(c, static x => x.OnDestroy());
         c.destroyed = true;
-        c.gameObject.components.Remove(c);
+        c.gameObject.RemoveFromList(c);
     }
 
     private void ProcessDestroys()

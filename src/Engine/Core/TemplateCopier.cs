@@ -92,7 +92,7 @@ internal static class TemplateCopier
             var fresh = (Component)Activator.CreateInstance(c.GetType())!;
             fresh.gameObject = copy;
             fresh.name = copy.name;
-            copy.components.Add(fresh);
+            copy.AddToList(fresh);
             map[c] = fresh;
         }
         foreach (var child in st.children)

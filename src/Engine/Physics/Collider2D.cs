@@ -23,8 +23,15 @@ public abstract class Collider2D : Behaviour
     internal Rigidbody2D? attachedBody;
     internal Body? ownBody;
     internal readonly List<Fixture> fixtures = new(1);
-    // where the kinematic overlap pass numbered shapesPass placed the fixtures' shapes in its list
-    internal int shapesPass, shapesAt;
+    // the shapes it had on its body when switched off, put back if it returns unchanged
+    internal readonly List<Fixture> spareFixtures = new(1);
+    internal Body? spareBody;
+    // the kinematic overlap pass that last placed the shapes; the first time since a pass that they
+    // were taken out (the pass, a running count, switched off or rebuilt)
+    internal int shapesPass;
+    internal int detachPass = -1;
+    internal long firstDetach;
+    internal bool detachSwitchedOff;
     internal int syncedVersion;
     internal int appliedLayer = -1;
     internal bool shapeDirty;

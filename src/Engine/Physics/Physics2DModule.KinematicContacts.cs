@@ -1,17 +1,16 @@
 using System.Runtime.InteropServices;
 using nkast.Aether.Physics2D.Collision;
-using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
-using ATransform = nkast.Aether.Physics2D.Common.Transform;
-using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace Tarnveld.Engine;
 
 // Aether makes no contact unless one body is dynamic. Units walk as kinematic bodies and must still
 // sense each other, so kinematic shapes are tested here against other kinematic shapes (triggers, and
-// solid shapes of bodies that both allow it) and against static triggers, once per step, with the
-// same layer rules. Each shape's box is worked out once per pass, however many bodies near it ask, and
-// a pair is only asked whether it overlaps, never for the contact points Aether would work out.
+// solid shapes of bodies that both allow it) and against static shapes near them, once per step, with
+// the same layer rules. Each shape is placed once per pass and the places sorted along x, so only pairs
+// whose boxes meet along x are looked at, and a pair is dropped by its two keys (bodies, layers,
+// triggers, whether anyone hears it) before its shapes are compared; shapes are only asked whether
+// they touch, never for the contact points Aether would work out.
 public sealed partial class Physics2DModule
 {
     private readonly struct ShapePair(Fixture a, Fixture b) : IEquatable<ShapePair>
@@ -24,32 +23,59 @@ public sealed partial class Physics2DModule
         public override int GetHashCode() => HashCode.Combine(a.GetHashCode(), b.GetHashCode());
     }
 
+    /// <summary>A shape in one pass: where it stands, and the key that says what it may touch.</summary>
+    private struct PassShape
+    {
+        public Fixture fixture;
+        public Collider2D collider;
+        public Body body;
+        public WorldShape shape;
+        public Category category, mask;
+        public bool sensor, kinematic, heard;
+        // solid against solid shapes of other kinematic bodies that allow it too
+        public bool solidContacts;
+    }
+
     // overlapping shape pairs and the pass that last saw them
     private readonly Dictionary<ShapePair, int> _kinematicOverlaps = new();
     private int _overlapPass;
-    private readonly List<Fixture> _candidates = new();
-    private readonly List<(Fixture fixture, AABB box)> _ownShapes = new();
-    private readonly QueryReportFixtureDelegate _collectCandidate;
+    // this pass's shapes and the last pass's, swapped at each pass (see HearLateListeners)
+    private PassShape[] _passShapes = new PassShape[64], _lastShapes = new PassShape[64];
+    private int _passCount, _lastCount;
+    // the pass's shapes by the left edges of their boxes, and the places in that order of those heard
+    private float[] _lefts = new float[64];
+    private int[] _byLeft = new int[64], _heardAt = new int[64];
+    private bool _anyKinematicTrigger;
+    private readonly QueryReportFixtureDelegate _collectStatic;
     private readonly WorldShape _sweptShape = new(), _otherShape = new();
-    // the shapes placed in this pass, reused from pass to pass
-    private readonly List<WorldShape> _placed = new();
-    private int _placedCount;
-
-    private bool CollectCandidate(Fixture f)
-    {
-        _candidates.Add(f);
-        return true;
-    }
 
     internal void FindKinematicContacts()
     {
         _overlapPass++;
-        _placedCount = 0;
-        for (var i = 0; i < _bodies.Count; i++)
+        PlaceShapes();
+        if (_passCount == 0 && _lastCount == 0 && _kinematicOverlaps.Count == 0) return;
+        HearLateListeners();
+        for (var i = 0; i < _passCount; i++)
         {
-            var rb = _bodies[i];
-            var body = rb.body!;
-            if (body.BodyType == BodyType.Kinematic && body.Enabled && rb.colliders.Count > 0) FindOverlaps(rb);
+            _lefts[i] = _passShapes[i].shape.box.LowerBound.X;
+            _byLeft[i] = i;
+        }
+        Array.Sort(_lefts, _byLeft, 0, _passCount);
+        var heardCount = 0;
+        for (var i = 0; i < _passCount; i++)
+            if (_passShapes[_byLeft[i]].heard) _heardAt[heardCount++] = i;
+        // each pair is met from its left shape: one that is heard looks at every shape to its right, one
+        // that is not only at the heard ones
+        var nextHeard = 0;
+        for (var i = 0; i < _passCount; i++)
+        {
+            while (nextHeard < heardCount && _heardAt[nextHeard] <= i) nextHeard++;
+            ref var a = ref _passShapes[_byLeft[i]];
+            var right = a.shape.box.UpperBound.X;
+            if (a.heard)
+                for (var j = i + 1; j < _passCount && _lefts[j] <= right; j++) Consider(ref a, ref _passShapes[_byLeft[j]]);
+            else
+                for (var k = nextHeard; k < heardCount && _lefts[_heardAt[k]] <= right; k++) Consider(ref a, ref _passShapes[_byLeft[_heardAt[k]]]);
         }
         foreach (var (pair, pass) in _kinematicOverlaps)
         {
@@ -57,163 +83,119 @@ public sealed partial class Physics2DModule
             _kinematicOverlaps.Remove(pair);
             EndOverlap(pair);
         }
+        _quietBegins.Clear();
     }
 
-    // one broad-phase query for the whole body, then shape against shape
-    private void FindOverlaps(Rigidbody2D rb)
+    private void Consider(ref PassShape a, ref PassShape b)
     {
-        var own = _ownShapes;
-        own.Clear();
-        var box = default(AABB);
-        for (var k = 0; k < rb.colliders.Count; k++)
-        {
-            var fixtures = rb.colliders[k].fixtures;
-            for (var j = 0; j < fixtures.Count; j++)
-            {
-                var b = Place(fixtures[j], j).box;
-                if (own.Count == 0) box = b;
-                else box.Combine(ref b);
-                own.Add((fixtures[j], b));
-            }
-        }
-        if (own.Count == 0) return;
-        _candidates.Clear();
-        world.QueryAABB(_collectCandidate, ref box);
-        var body = rb.body!;
-        for (var i = 0; i < _candidates.Count; i++)
-        {
-            var o = _candidates[i];
-            if (o.Body == body || o.Tag is not Collider2D other) continue;
-            var otherType = o.Body.BodyType;
-            // a dynamic body's contacts are Aether's own
-            if (otherType == BodyType.Dynamic) continue;
-            var otherBox = Place(o, -1).box;
-            for (var k = 0; k < own.Count; k++)
-            {
-                var (f, ownBox) = own[k];
-                var mine = (Collider2D)f.Tag;
-                // a kinematic pair is tested from the side of its lower id; solid shapes touch only between two
-                // kinematic bodies that both allow it, and a solid wall only stops a unit by its own probes
-                if (otherType == BodyType.Kinematic && other.id < mine.id) continue;
-                if (!f.IsSensor && !o.IsSensor && (otherType == BodyType.Static || !SolidKinematicPair(rb, o.Body))) continue;
-                if (!ShouldCollide(f, o) || !AABB.TestOverlap(ref ownBox, ref otherBox)) continue;
-                if (!Overlaps(f.Shape, Placed(f), o.Shape, Placed(o))) continue;
-                ref var seen = ref CollectionsMarshal.GetValueRefOrAddDefault(_kinematicOverlaps, new ShapePair(f, o), out var known);
-                seen = _overlapPass;
-                if (!known) BeginOverlap(f, o);
-            }
-        }
+        if (!MayTouch(a, b) || a.shape.box.LowerBound.Y > b.shape.box.UpperBound.Y || b.shape.box.LowerBound.Y > a.shape.box.UpperBound.Y) return;
+        if (!Overlaps(a.fixture.Shape, a.shape, b.fixture.Shape, b.shape)) return;
+        if (First(a, b)) Touching(a, b);
+        else Touching(b, a);
     }
 
-    /// <summary>
-    /// Whether two shapes touch, by the same tests Aether's manifold functions begin with (a gap along
-    /// an edge normal wider than both skins parts them), on the corners and normals the pass put in
-    /// world space, without working out the contact points.
-    /// </summary>
-    private static bool Overlaps(Shape sa, WorldShape wa, Shape sb, WorldShape wb)
+    // every shape of an enabled kinematic body, then the static shapes where those stand: a static
+    // trigger, or any static shape once some kinematic shape is a trigger
+    private void PlaceShapes()
     {
-        var skins = sa.Radius + sb.Radius;
-        switch (sa, sb)
+        (_passShapes, _lastShapes) = (_lastShapes, _passShapes);
+        _lastCount = _passCount;
+        _passCount = 0;
+        _anyKinematicTrigger = false;
+        for (var i = 0; i < _bodies.Count; i++)
         {
-            case (PolygonShape, PolygonShape):
-                return Gap(wa, wb) <= skins && Gap(wb, wa) <= skins;
-            case (PolygonShape, CircleShape):
-                return PolygonTouchesCircle(wa, wb.corners[0], skins);
-            case (CircleShape, PolygonShape):
-                return PolygonTouchesCircle(wb, wa.corners[0], skins);
-            case (CircleShape, CircleShape):
-                return (wa.corners[0] - wb.corners[0]).LengthSquared() <= skins * skins;
-            default:
-                return false;
+            var rb = _bodies[i];
+            var body = rb.body!;
+            if (body.BodyType != BodyType.Kinematic || !body.Enabled) continue;
+            for (var k = 0; k < rb.colliders.Count; k++) Place(rb.colliders[k], body);
         }
+        if (_passCount == 0) return;
+        var area = _passShapes[0].shape.box;
+        for (var i = 1; i < _passCount; i++) area.Combine(ref _passShapes[i].shape.box);
+        world.QueryAABB(_collectStatic, ref area);
     }
 
-    /// <summary>The widest gap between polygon <paramref name="a"/>'s edges and the corners of <paramref name="b"/>, along a's normals.</summary>
-    private static float Gap(WorldShape a, WorldShape b)
+    private bool CollectStatic(Fixture f)
     {
-        var widest = float.MinValue;
-        for (var i = 0; i < a.count; i++)
-        {
-            var n = a.normals[i];
-            var v = a.corners[i];
-            var nearest = float.MaxValue;
-            for (var j = 0; j < b.count; j++) nearest = MathF.Min(nearest, Dot(n, b.corners[j] - v));
-            if (nearest > widest) widest = nearest;
-        }
-        return widest;
-    }
-
-    private static bool PolygonTouchesCircle(WorldShape p, AVector2 centre, float skins)
-    {
-        var face = 0;
-        var widest = float.MinValue;
-        for (var i = 0; i < p.count; i++)
-        {
-            var gap = Dot(p.normals[i], centre - p.corners[i]);
-            if (gap > skins) return false;
-            if (gap > widest)
-            {
-                widest = gap;
-                face = i;
-            }
-        }
-        if (widest < float.Epsilon) return true;
-        // outside the nearest face: beyond one of its ends the nearest point is that corner
-        var v1 = p.corners[face];
-        var v2 = p.corners[face + 1 < p.count ? face + 1 : 0];
-        if (Dot(centre - v1, v2 - v1) <= 0f) return (centre - v1).LengthSquared() <= skins * skins;
-        if (Dot(centre - v2, v1 - v2) <= 0f) return (centre - v2).LengthSquared() <= skins * skins;
+        if (f.Body.BodyType == BodyType.Static && f.Tag is Collider2D c && c.shapesPass != _overlapPass && (f.IsSensor || _anyKinematicTrigger))
+            Place(c, f.Body);
         return true;
     }
 
-    private static float Dot(AVector2 a, AVector2 b) => a.X * b.X + a.Y * b.Y;
-
-    private static bool SolidKinematicPair(Rigidbody2D rb, Body other) =>
-        rb.useFullKinematicContacts && other.Tag is Rigidbody2D { useFullKinematicContacts: true };
-
-    // Fixture.GetAABB keeps the box of where the shape was made, so it is computed from the body's pose,
-    // once per pass for all of a collider's shapes with their corners in world space (bodies do not
-    // move during the pass)
-    private WorldShape Place(Fixture f, int index)
+    private void Place(Collider2D c, Body body)
     {
-        var c = (Collider2D)f.Tag;
-        if (c.shapesPass != _overlapPass)
+        var count = c.fixtures.Count;
+        if (count == 0) return;
+        c.shapesPass = _overlapPass;
+        if (_passCount + count > _passShapes.Length) Grow(_passCount + count);
+        var kinematic = body.BodyType == BodyType.Kinematic;
+        var heard = Heard(c);
+        var solidContacts = kinematic && c.attachedBody is { useFullKinematicContacts: true };
+        for (var i = 0; i < count; i++)
         {
-            c.shapesPass = _overlapPass;
-            c.shapesAt = _placedCount;
-            for (var i = 0; i < c.fixtures.Count; i++)
-            {
-                if (_placedCount == _placed.Count) _placed.Add(new WorldShape());
-                _placed[_placedCount++].Place(c.fixtures[i]);
-            }
+            var f = c.fixtures[i];
+            ref var s = ref _passShapes[_passCount++];
+            s.fixture = f;
+            s.collider = c;
+            s.body = body;
+            s.shape ??= new WorldShape();
+            s.shape.Place(f);
+            s.category = f.CollisionCategories;
+            s.mask = f.CollidesWith;
+            s.sensor = f.IsSensor;
+            s.kinematic = kinematic;
+            s.heard = heard;
+            s.solidContacts = solidContacts;
+            if (kinematic && s.sensor) _anyKinematicTrigger = true;
         }
-        return _placed[c.shapesAt + (index >= 0 ? index : c.fixtures.IndexOf(f))];
     }
 
-    /// <summary>The shape of a fixture as the pass placed it (after <see cref="Place"/> for its collider).</summary>
-    private WorldShape Placed(Fixture f)
+    private void Grow(int needed)
     {
-        var c = (Collider2D)f.Tag;
-        return _placed[c.shapesAt + (c.fixtures.Count == 1 ? 0 : c.fixtures.IndexOf(f))];
+        var size = Math.Max(needed, _passShapes.Length * 2);
+        Array.Resize(ref _passShapes, size);
+        Array.Resize(ref _lastShapes, size);
+        Array.Resize(ref _lefts, size);
+        Array.Resize(ref _byLeft, size);
+        Array.Resize(ref _heardAt, size);
     }
 
-    private static AABB ComputeBox(Fixture f)
+    /// <summary>Whether a contact of the collider would reach anyone: its own object's behaviours or its body's.</summary>
+    private static bool Heard(Collider2D c) =>
+        c.gameObject.contactListeners > 0 || c.attachedBody is { } rb && rb.gameObject.contactListeners > 0;
+
+    /// <summary>
+    /// What two shapes' keys allow, whoever hears them: two bodies, one of them kinematic, layers that
+    /// collide, and a trigger between them unless both are kinematic bodies that allow solid contacts
+    /// (a solid wall only stops a unit by its own probes).
+    /// </summary>
+    private static bool MayTouch(in PassShape a, in PassShape b) =>
+        a.body != b.body && (a.kinematic || b.kinematic)
+        && (a.sensor || b.sensor || a.solidContacts && b.solidContacts)
+        && (a.category & b.mask) != 0 && (b.category & a.mask) != 0;
+
+    /// <summary>A kinematic pair is named from the side of its lower id, a pair with a static shape from the kinematic side.</summary>
+    private static bool First(in PassShape a, in PassShape b) => a.kinematic && (!b.kinematic || a.collider.id < b.collider.id);
+
+    private void Touching(in PassShape a, in PassShape b)
     {
-        f.Body.GetTransform(out ATransform xf);
-        f.Shape.ComputeAABB(out var box, ref xf, 0);
-        return box;
+        ref var seen = ref CollectionsMarshal.GetValueRefOrAddDefault(_kinematicOverlaps, new ShapePair(a.fixture, b.fixture), out var known);
+        seen = _overlapPass;
+        if (known) return;
+        if (_quietBegins.Count > 0 && _quietBegins.Contains(new ColliderPair(a.collider, b.collider))) BeginUnheard(a.collider, b.collider);
+        else BeginOverlap(a, b);
     }
 
-    private void BeginOverlap(Fixture fa, Fixture fb)
+    private void BeginOverlap(in PassShape sa, in PassShape sb)
     {
-        var a = (Collider2D)fa.Tag;
-        var b = (Collider2D)fb.Tag;
-        var report = NewReport(a, b, true, fa.IsSensor || fb.IsSensor, fb.Body.LinearVelocity - fa.Body.LinearVelocity);
+        var fa = sa.fixture;
+        var fb = sb.fixture;
+        var report = NewReport(sa.collider, sb.collider, true, fa.IsSensor || fb.IsSensor, fb.Body.LinearVelocity - fa.Body.LinearVelocity);
         if (!report.trigger)
         {
             // no manifold here: one point in the middle of where the two boxes overlap
-            var boxA = ComputeBox(fa);
-            var boxB = ComputeBox(fb);
+            var boxA = sa.shape.box;
+            var boxB = sb.shape.box;
             var lo = Vector2.Max(PhysicsUnits.ToUnits(boxA.LowerBound), PhysicsUnits.ToUnits(boxB.LowerBound));
             var hi = Vector2.Min(PhysicsUnits.ToUnits(boxA.UpperBound), PhysicsUnits.ToUnits(boxB.UpperBound));
             report.pointCount = 1;

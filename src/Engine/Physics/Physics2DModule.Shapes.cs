@@ -52,6 +52,27 @@ public sealed partial class Physics2DModule
     }
 
     /// <summary>
+    /// Puts back the shapes a collider had when it was switched off, if it comes back on the same body
+    /// in the same place with the same settings (a volume switched on and off by a unit's states makes
+    /// nothing new each time). The layers are applied again: they may have changed meanwhile.
+    /// </summary>
+    private bool PutBack(Collider2D c, Body body)
+    {
+        var spare = c.spareFixtures;
+        var fits = c.spareBody == body && spare.Count > 0 && Close(ToBody(c, body), c.toBody);
+        if (fits)
+            for (var i = 0; i < spare.Count; i++)
+            {
+                body.Add(spare[i]);
+                c.fixtures.Add(spare[i]);
+            }
+        spare.Clear();
+        c.spareBody = null;
+        if (fits) ApplyLayer(c);
+        return fits;
+    }
+
+    /// <summary>
     /// Moves the shapes to where the collider now lies on its body, in place when their makeup is
     /// unchanged (no allocation: a spinning part is refitted every step).
     /// </summary>

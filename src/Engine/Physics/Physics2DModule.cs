@@ -30,7 +30,7 @@ public sealed partial class Physics2DModule : EngineModule
         Array.Fill(_layerMasks, -1);
         world.ContactManager.BeginContact = OnBeginContact;
         world.ContactManager.EndContact = OnEndContact;
-        _collectCandidate = CollectCandidate;
+        _collectStatic = CollectStatic;
         _rayCallback = RayHit;
         _sweepCallback = SweepHit;
     }
@@ -43,6 +43,9 @@ public sealed partial class Physics2DModule : EngineModule
 
     /// <summary>Timer ticks of the last step: whole, Aether's own part and the kinematic overlap pass (read by the benchmarks).</summary>
     internal long lastStepTicks, lastAetherTicks, lastOverlapTicks;
+
+    /// <summary>Bytes the kinematic overlap pass of the last step allocated (read by the benchmarks).</summary>
+    internal long lastOverlapBytes;
 
     protected internal override void FixedStep()
     {
@@ -61,8 +64,10 @@ public sealed partial class Physics2DModule : EngineModule
         // kinematic bodies riding on a body that has just moved follow it now, not a step late
         SyncFromTransforms();
         var overlaps = Stopwatch.GetTimestamp();
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
         FindKinematicContacts();
         lastOverlapTicks = Stopwatch.GetTimestamp() - overlaps;
+        lastOverlapBytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
         SweepTriggers();
         DeliverContacts();
         lastStepTicks = Stopwatch.GetTimestamp() - start;
@@ -195,7 +200,7 @@ public sealed partial class Physics2DModule : EngineModule
         if (!_colliders.Remove(c)) return;
         c.registered = false;
         _switchingOff = true;
-        try { Detach(c); }
+        try { Detach(c, keep: true); }
         finally { _switchingOff = false; }
     }
 
@@ -204,12 +209,13 @@ public sealed partial class Physics2DModule : EngineModule
         var owner = FindOwner(c);
         var t = c.transform;
         c.syncedVersion = t.version;
+        var unchanged = !c.shapeDirty;
         c.shapeDirty = false;
         if (owner is not null)
         {
             c.attachedBody = owner;
             owner.colliders.Add(c);
-            BuildFixtures(c, owner.body!);
+            if (!(unchanged && PutBack(c, owner.body!))) BuildFixtures(c, owner.body!);
             ApplyMass(owner);
         }
         else
@@ -220,13 +226,22 @@ public sealed partial class Physics2DModule : EngineModule
         }
     }
 
-    private void Detach(Collider2D c)
+    /// <summary>Takes the collider's shapes out of the world; <paramref name="keep"/> keeps those of a body's collider to put back.</summary>
+    private void Detach(Collider2D c, bool keep = false)
     {
+        NoteDetach(c);
         EndKinematicOverlaps(c);
         var body = c.ownBody ?? c.attachedBody?.body;
         // removing a fixture ends its touching contacts, which queues their exits
         if (body is not null)
             for (var i = 0; i < c.fixtures.Count; i++) body.Remove(c.fixtures[i]);
+        c.spareFixtures.Clear();
+        c.spareBody = null;
+        if (keep && c.ownBody is null && body is not null && c.fixtures.Count > 0)
+        {
+            c.spareFixtures.AddRange(c.fixtures);
+            c.spareBody = body;
+        }
         c.fixtures.Clear();
         if (c.ownBody is not null)
         {
