@@ -33,6 +33,8 @@ internal sealed class GameRunner
         var early = Task.Run(() =>
         {
             Log.OpenFile(logFile);
+            // the log's first line also sets the logger going, which takes a while
+            Log.Info($"{Application.productName} {Application.version} starting: {(o.Headless ? "headless" : "window")} {o.Width}x{o.Height}, data in {Application.DataPathFor(o.DataDir)}");
             var art = renderer is null ? null : StartBaking(cache, o.Height / 720f);
             var sound = renderer is null ? null : RaylibAudioBackend.Open();
             return (baker: art, audio: sound);
@@ -62,7 +64,6 @@ internal sealed class GameRunner
         var host = new EngineHost(backends, o.DataDir);
         Assets.Baker = baker;
         SoundBank.Register();
-        Log.Info($"{Application.productName} {Application.version} starting: {(o.Headless ? "headless" : "window")} {o.Width}x{o.Height}, data in {Application.persistentDataPath}");
         if (Application.CheckDataFolder() is { } unsaved) Log.Warning($"Progress cannot be saved: {unsaved}");
         AtomicFile.RemoveStale(Application.persistentDataPath, recursive: false);
         AtomicFile.RemoveStale(Application.configPath, recursive: false);
