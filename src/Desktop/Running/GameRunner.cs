@@ -26,8 +26,6 @@ internal sealed class GameRunner
         Log.ConsoleLevel = LogLevel.Warning;
         var logFile = Path.Combine(Application.DataPathFor(o.DataDir), "Logs", "tarnveld.log");
         var renderer = o.Headless ? null : new RaylibRenderer();
-        // without a display the run stops here, before the sound device is touched
-        if (renderer is not null) DesktopWindow.Prepare();
         // while this thread opens the window, another opens the log, starts drawing the boot's and the
         // menu's art (at the scale the window will most likely have) and opens the sound device
         var early = Task.Run(() =>
@@ -35,6 +33,8 @@ internal sealed class GameRunner
             Log.OpenFile(logFile);
             // the log's first line also sets the logger going, which takes a while
             Log.Info($"{Application.productName} {Application.version} starting: {(o.Headless ? "headless" : "window")} {o.Width}x{o.Height}, data in {Application.DataPathFor(o.DataDir)}");
+            // without a display the run stops here, the log named and the sound device untouched
+            if (renderer is not null) DesktopWindow.Prepare();
             var art = renderer is null ? null : StartBaking(cache, o.Height / 720f);
             var sound = renderer is null ? null : RaylibAudioBackend.Open();
             return (baker: art, audio: sound);
