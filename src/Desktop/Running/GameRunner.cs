@@ -23,6 +23,8 @@ internal sealed class GameRunner
         // the sounds are synthesised (or read from the cache) in the background while the window opens
         var cache = Application.CachePathFor(o.DataDir);
         SoundBank.Prepare(Path.Combine(cache, "sounds"));
+        // and the reader of the boot's records readies itself, so that the boot's frames find it set up
+        _ = Task.Run(GameRecords.Prepare);
         Log.ConsoleLevel = LogLevel.Warning;
         var logFile = Path.Combine(Application.DataPathFor(o.DataDir), "Logs", "tarnveld.log");
         var renderer = o.Headless ? null : new RaylibRenderer();
