@@ -39,6 +39,8 @@ internal sealed class GameRunner
             if (renderer is not null) DesktopWindow.Prepare();
             var art = renderer is null ? null : StartBaking(cache, o.Height / 720f);
             var sound = renderer is null ? null : RaylibAudioBackend.Open();
+            // the first text drawn needs the system's font: found now, it is not looked for then
+            if (renderer is not null) _ = SystemFont.Sans;
             return (baker: art, audio: sound);
         });
         DesktopWindow? window = null;
