@@ -33,8 +33,10 @@ if (!window) Console.Error.WriteLine("no display: the window boots are left out 
 var floor = new List<double>();
 var headless = new List<double>();
 var firstBoot = new List<double>();
+var firstLogo = new List<double>();
 var firstArt = new List<double>();
 var secondBoot = new List<double>();
+var secondLogo = new List<double>();
 var secondArt = new List<double>();
 for (var r = 0; r < rounds; r++)
 {
@@ -47,10 +49,12 @@ for (var r = 0; r < rounds; r++)
         // the first start fills the cache folder under the data folder, the second reads it back
         var (first, _) = Run("--frames 240", data);
         firstBoot.Add(Boot(first));
-        firstArt.Add(first.TryGetProperty("artReadyMs", out var a1) ? a1.GetDouble() : double.NaN);
+        firstLogo.Add(Boot(first) - Ms(first, "logoDoneMs"));
+        firstArt.Add(Ms(first, "artReadyMs"));
         var (second, _) = Run("--frames 240", data);
         secondBoot.Add(Boot(second));
-        secondArt.Add(second.TryGetProperty("artReadyMs", out var a2) ? a2.GetDouble() : double.NaN);
+        secondLogo.Add(Boot(second) - Ms(second, "logoDoneMs"));
+        secondArt.Add(Ms(second, "artReadyMs"));
     }
     finally { Directory.Delete(data, true); }
 }
@@ -61,9 +65,11 @@ if (window)
 {
     Console.WriteLine($"  floor: a raylib window opened, one frame drawn   {Spread(floor)}");
     Console.WriteLine($"  window, first start (empty cache)              {Spread(firstBoot)}  {Median(firstBoot) / floorMedian:0.00}x");
-    Console.WriteLine($"    of which the art behind the logo ready at    {Spread(firstArt)}");
+    Console.WriteLine($"    interactive after the logo's move ended by   {Spread(firstLogo)}");
+    Console.WriteLine($"    the art behind the logo ready at            {Spread(firstArt)}");
     Console.WriteLine($"  window, second start (cache filled)            {Spread(secondBoot)}  {Median(secondBoot) / floorMedian:0.00}x");
-    Console.WriteLine($"    of which the art behind the logo ready at    {Spread(secondArt)}");
+    Console.WriteLine($"    interactive after the logo's move ended by   {Spread(secondLogo)}");
+    Console.WriteLine($"    the art behind the logo ready at            {Spread(secondArt)}");
 }
 Console.WriteLine($"  headless                                       {Spread(headless)}{(window ? $"  {Median(headless) / floorMedian:0.00}x" : "")}");
 
@@ -76,7 +82,9 @@ Console.WriteLine($"headless, built-in player, {frames} frames: {frames / ((wall
     + $"{play.GetProperty("allocBytesPerLevelLoad").GetDouble() / 1024:0} KB per level load ({play.GetProperty("levelLoads")} loads)");
 return 0;
 
-static double Boot(JsonElement report) => report.TryGetProperty("bootMs", out var ms) ? ms.GetDouble() : double.NaN;
+static double Boot(JsonElement report) => Ms(report, "bootMs");
+
+static double Ms(JsonElement report, string name) => report.TryGetProperty(name, out var ms) ? ms.GetDouble() : double.NaN;
 
 static double Median(List<double> values)
 {

@@ -133,7 +133,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer
 
     private static RlFont LoadSans(int baseSize)
     {
-        var path = SystemFont.FindSans();
+        var path = SystemFont.Sans;
         if (path is not null)
         {
             var font = Raylib.LoadFontEx(path, baseSize, SystemFont.Codepoints, SystemFont.Codepoints.Length);

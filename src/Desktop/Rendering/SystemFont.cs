@@ -6,8 +6,15 @@ namespace Tarnveld.Desktop;
 /// <summary>Finds the system's sans-serif font file through fontconfig.</summary>
 internal static class SystemFont
 {
-    /// <summary>The font file fontconfig picks for "sans", or null when there is none.</summary>
-    public static string? FindSans()
+    private static readonly Lazy<string?> s_sans = new(FindSans);
+
+    /// <summary>
+    /// The font file fontconfig picks for "sans", or null when there is none; asked once, in a process of
+    /// fontconfig's own, so the start asks it on another thread before the first text is drawn.
+    /// </summary>
+    public static string? Sans => s_sans.Value;
+
+    private static string? FindSans()
     {
         var psi = new ProcessStartInfo("fc-match")
         {

@@ -18,25 +18,35 @@ internal sealed class DesktopWindow : IDisposable
     private bool _minimised;
     private int _fps;
 
-    public DesktopWindow(int width, int height, bool fullscreen)
+    /// <summary>
+    /// Before raylib is touched: stops the run when there is no display (GLFW would fail deep inside
+    /// window creation and can take the process down) and keeps raylib's chatter to its warnings.
+    /// </summary>
+    public static void Prepare()
     {
-        // without a display GLFW fails deep inside window creation and can take the process down
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             throw new FatalError("there is no display to open a window on (DISPLAY is not set); use --headless to run without one");
-
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+    }
+
+    public DesktopWindow(int width, int height, bool fullscreen)
+    {
+        Prepare();
         // no high-DPI flag: it makes screen and render sizes disagree; the camera and canvas scale instead
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(width, height, Application.productName);
         if (!Raylib.IsWindowReady()) throw new FatalError("the window could not be opened");
         Raylib.SetExitKey(KeyboardKey.Null);
-        if (!GlfwMouseButtons.Install()) Log.Info("Mouse buttons are read once a frame: a click quicker than a frame may be missed");
+        PreciseMouse = GlfwMouseButtons.Install();
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         _fps = Application.targetFrameRate;
         Raylib.SetTargetFPS(Math.Max(0, _fps));
         if (fullscreen) Raylib.ToggleBorderlessWindowed();
         _fullscreen = fullscreen;
     }
+
+    /// <summary>Whether every mouse press is seen, however short; otherwise buttons are read once a frame.</summary>
+    public bool PreciseMouse { get; }
 
     /// <summary>The player closed the window.</summary>
     public bool CloseRequested => Raylib.WindowShouldClose();

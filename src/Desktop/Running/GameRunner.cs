@@ -23,22 +23,51 @@ internal sealed class GameRunner
         // the sounds are synthesised (or read from the cache) in the background while the window opens
         var cache = Application.CachePathFor(o.DataDir);
         SoundBank.Prepare(Path.Combine(cache, "sounds"));
-        // the log first, so that even a failure to open the window names it
+        // and the reader of the boot's records readies itself, so that the boot's frames find it set up
+        _ = Task.Run(GameRecords.Prepare);
         Log.ConsoleLevel = LogLevel.Warning;
-        Log.OpenFile(Path.Combine(Application.DataPathFor(o.DataDir), "Logs", "tarnveld.log"));
+        var logFile = Path.Combine(Application.DataPathFor(o.DataDir), "Logs", "tarnveld.log");
         var renderer = o.Headless ? null : new RaylibRenderer();
-        // the boot's and the menu's art is drawn while the window opens, at the scale the window will most likely have
-        using var baker = renderer is null ? null : StartBaking(cache, o.Height / 720f);
-        // the window next: without a display the run stops before the sound device is touched
-        using var window = renderer is null ? null : new DesktopWindow(o.Width, o.Height, o.Fullscreen);
-        var audio = renderer is null ? null : RaylibAudioBackend.Open();
+        // while this thread opens the window, another opens the log, starts drawing the boot's and the
+        // menu's art (at the scale the window will most likely have) and opens the sound device
+        var early = Task.Run(() =>
+        {
+            Log.OpenFile(logFile);
+            // the log's first line also sets the logger going, which takes a while
+            Log.Info($"{Application.productName} {Application.version} starting: {(o.Headless ? "headless" : "window")} {o.Width}x{o.Height}, data in {Application.DataPathFor(o.DataDir)}");
+            // without a display the run stops here, the log named and the sound device untouched
+            if (renderer is not null) DesktopWindow.Prepare();
+            var art = renderer is null ? null : StartBaking(cache, o.Height / 720f);
+            var sound = renderer is null ? null : RaylibAudioBackend.Open();
+            // the first text drawn needs the system's font: found now, it is not looked for then
+            if (renderer is not null) _ = SystemFont.Sans;
+            return (baker: art, audio: sound);
+        });
+        DesktopWindow? window = null;
+        try
+        {
+            window = renderer is null ? null : new DesktopWindow(o.Width, o.Height, o.Fullscreen);
+        }
+        finally
+        {
+            // a window that did not open still leaves the log named, and the device closed
+            early.GetAwaiter().GetResult();
+            if (window is null && renderer is not null)
+            {
+                early.Result.baker?.Dispose();
+                (early.Result.audio as IDisposable)?.Dispose();
+            }
+        }
+        using var windowOwner = window;
+        using var baker = early.Result.baker;
+        var audio = early.Result.audio;
+        if (window is { PreciseMouse: false }) Log.Info("Mouse buttons are read once a frame: a click quicker than a frame may be missed");
         var backends = renderer is null
             ? Backends.Headless(o.Width, o.Height)
             : new Backends { Renderer = renderer, Input = new RaylibInput(), Rasterizer = new SkiaRasterizer(), UrlOpener = new SystemUrlOpener(), Audio = audio! };
         var host = new EngineHost(backends, o.DataDir);
         Assets.Baker = baker;
         SoundBank.Register();
-        Log.Info($"{Application.productName} {Application.version} starting: {(o.Headless ? "headless" : "window")} {o.Width}x{o.Height}, data in {Application.persistentDataPath}");
         if (Application.CheckDataFolder() is { } unsaved) Log.Warning($"Progress cannot be saved: {unsaved}");
         AtomicFile.RemoveStale(Application.persistentDataPath, recursive: false);
         AtomicFile.RemoveStale(Application.configPath, recursive: false);

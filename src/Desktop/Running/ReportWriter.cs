@@ -26,6 +26,7 @@ internal static class ReportWriter
             json.WriteNumber("levelLoads", stats.LevelLoads);
             json.WriteNumber("allocBytesPerLevelLoad", Math.Round(stats.AllocBytesPerLevelLoad));
             if (RunReport.bootMs is { } boot) json.WriteNumber("bootMs", Math.Round(boot, 1));
+            if (RunReport.logoDoneMs is { } logo) json.WriteNumber("logoDoneMs", Math.Round(logo, 1));
             if (RunReport.artReadyMs is { } art) json.WriteNumber("artReadyMs", Math.Round(art, 1));
             if (RunReport.soundsReadyMs is { } sounds) json.WriteNumber("soundsReadyMs", Math.Round(sounds, 1));
             json.WriteEndObject();

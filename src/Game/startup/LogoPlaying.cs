@@ -1,4 +1,5 @@
 using System.Collections;
+using Kelm.Tarnveld;
 using Tarnveld.Engine;
 
 namespace Kelm;
@@ -52,5 +53,6 @@ public sealed class LogoPlaying : Behaviour
         }
         animator?.SetBool("IsRunning", false);
         IsInited = true;
+        RunReport.MarkLogoDone();
     }
 }

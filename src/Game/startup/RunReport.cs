@@ -15,7 +15,7 @@ public static class RunReport
         public string? bootFailure;
         public int levelsStarted, levelsWon, levelsFailed;
         public bool levelLoading;
-        public double? bootMs, artReadyMs, soundsReadyMs;
+        public double? bootMs, logoDoneMs, artReadyMs, soundsReadyMs;
     }
 
     private static State S => Runtime.Current.Module<State>();
@@ -35,6 +35,12 @@ public static class RunReport
 
     /// <summary>Milliseconds from process start to the first frame in which the menu took input; null until then.</summary>
     public static double? bootMs => S.bootMs;
+
+    /// <summary>Milliseconds from process start until the boot's logo ended its move; null until then.</summary>
+    public static double? logoDoneMs => S.logoDoneMs;
+
+    /// <summary>Records when the logo's move ended; only the run's first call counts.</summary>
+    public static void MarkLogoDone() => S.logoDoneMs ??= SinceStartMs();
 
     /// <summary>Milliseconds from process start until the art loaded behind the logo was made and sent, and until every sound was made.</summary>
     public static double? artReadyMs { get => S.artReadyMs; set => S.artReadyMs = value; }

@@ -47,6 +47,23 @@ public class SoundBankTests
         Assert.Equal(Creatures.BearRoar.Render().data, Creatures.BearRoar.Render().data);
     }
 
+    [Theory]
+    [InlineData(0.92f, 0.15f)]
+    [InlineData(0.9f, -0.1f)]
+    public void A_melody_played_in_phrases_side_by_side_is_the_melody_played_in_one_go(float hold, float pan)
+    {
+        var tune = Music.MenuTune;
+        var frames = tune.loopFrames + Pcm.Frames(3f);
+        var alone = new Pcm(frames, 2);
+        var rng = new Rng(13);
+        foreach (var n in tune.Notes())
+            Flute.Play(alone, n.step * tune.stepSeconds + 0.01f, n.hz, n.steps * tune.stepSeconds * hold, 0.3f * rng.Range(0.9f, 1f), pan, ref rng);
+
+        var phrased = new Pcm(frames, 2);
+        tune.PlayFlute(phrased, 13, 0.01f, hold, 0.3f, pan);
+        Assert.Equal(alone.data, phrased.data);
+    }
+
     [Fact]
     public void Sounds_load_by_key_as_clips_and_an_unknown_key_fails_naming_it()
     {

@@ -48,6 +48,17 @@ public class ContentTests : IDisposable
     }
 
     [Fact]
+    public async Task The_record_readers_ready_themselves_on_another_thread_while_the_content_is_read_and_checked()
+    {
+        // the desktop readies them on a worker while its window opens and the boot may already read
+        var readying = Task.Run(GameRecords.Prepare);
+        Assert.Empty(new ContentFiles().Validate());
+        Assert.Equal(4, Assets.Load<Content>(DataWorld.ContentKey).storyInfo.Length);
+        // an empty record of every kind must read, or the worker would fail where nobody sees it
+        await readying;
+    }
+
+    [Fact]
     public void Each_weapon_of_the_shop_costs_more_and_deals_more_than_the_one_before_it_and_a_new_player_has_a_record_of_each()
     {
         // a player saving up buys along the row: every purchase is a better weapon than any owned

@@ -93,6 +93,8 @@ public sealed class StartupTests : IDisposable
         Assert.True(menu.storySelection!.Panel!.activeInHierarchy);
         _world.Host.Step();
         Assert.NotNull(RunReport.bootMs);
+        // the menu takes input only once the logo has ended its move
+        Assert.True(RunReport.logoDoneMs <= RunReport.bootMs, $"logo done at {RunReport.logoDoneMs} ms, menu interactive at {RunReport.bootMs} ms");
         // the menu's music started at the boot and plays on
         Assert.NotNull(MusicBackgroundPlayer.Instance);
         Assert.Equal("DontDestroyOnLoad", MusicBackgroundPlayer.Instance.gameObject.Scene!.name);

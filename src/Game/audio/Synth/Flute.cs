@@ -8,6 +8,9 @@ namespace Kelm.Tarnveld.Synth;
 /// </summary>
 public static class Flute
 {
+    /// <summary>How many numbers a note of this length draws from its generator (its vibrato's pace, then its breath).</summary>
+    public static int Draws(float length) => 1 + Pcm.Frames(length + 0.12f);
+
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Play(Pcm into, float at, float frequency, float length, float gain, float pan, ref Rng rng)
     {

@@ -96,26 +96,38 @@ public static class SoundBank
 
             void MakeInto(TaskCompletionSource<Pcm> sound, int i)
             {
-                try { sound.SetResult(Make(Recipes[i], cacheFolder, out _)); }
-                catch (Exception e) { sound.SetException(e); }
+                // the sound is ready as soon as it is made, before its file is written
+                try { Make(Recipes[i], cacheFolder, out _, pcm => sound.TrySetResult(pcm)); }
+                catch (Exception e) { sound.TrySetException(e); }
             }
         }
     }
 
-    /// <summary>A sound from the cache folder if an intact file holds it, else made and stored there.</summary>
-    internal static Pcm Make(Recipe recipe, string? cacheFolder, out bool fromCache)
+    /// <summary>
+    /// A sound from the cache folder if an intact file holds it, else made and stored there;
+    /// <paramref name="ready"/> is handed it as soon as it is read or made, before it is stored.
+    /// </summary>
+    internal static Pcm Make(Recipe recipe, string? cacheFolder, out bool fromCache, Action<Pcm>? ready = null)
     {
         fromCache = false;
-        if (cacheFolder is null) return recipe.make();
+        if (cacheFolder is null)
+        {
+            var sound = recipe.make();
+            ready?.Invoke(sound);
+            return sound;
+        }
         var key = CacheFile.Key("sound", recipe.key, Build);
         var path = CacheFile.PathOf(cacheFolder, key, ".pcm");
         Span<int> shape = stackalloc int[1];
         if (CacheFile.Read<float>(path, key, shape) is { Length: > 0 } data && shape[0] is 1 or 2 && data.Length % shape[0] == 0)
         {
             fromCache = true;
-            return new Pcm(data, shape[0]);
+            var cached = new Pcm(data, shape[0]);
+            ready?.Invoke(cached);
+            return cached;
         }
         var pcm = recipe.make();
+        ready?.Invoke(pcm);
         CacheFile.Write<float>(path, key, [pcm.channels], pcm.data);
         return pcm;
     }

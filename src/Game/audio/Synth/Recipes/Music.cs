@@ -57,12 +57,7 @@ public static class Music
                     if (b % 2 == 1) Drum.Boom(bass, bar + 3 * step, 0.16f, 0f, ref rng);
                 }
             },
-            flute =>
-            {
-                var rng = new Rng(13);
-                foreach (var n in tune.Notes())
-                    Flute.Play(flute, n.step * step + 0.01f, n.hz, n.steps * step * 0.92f, 0.3f * rng.Range(0.9f, 1f), 0.15f, ref rng);
-            });
+            flute => tune.PlayFlute(flute, 13, 0.01f, 0.92f, 0.3f, 0.15f));
     }
 
     public static Pcm Level()
@@ -97,11 +92,6 @@ public static class Music
                     for (var s = 0; s < tune.stepsPerBar; s++) Drum.Shaker(rhythm, bar + s * step, s % 2 == 1 ? 0.09f : 0.05f, -0.35f, ref rng);
                 }
             },
-            flute =>
-            {
-                var rng = new Rng(25);
-                foreach (var n in tune.Notes())
-                    Flute.Play(flute, n.step * step + 0.008f, n.hz, n.steps * step * 0.9f, 0.32f * rng.Range(0.9f, 1f), -0.1f, ref rng);
-            });
+            flute => tune.PlayFlute(flute, 25, 0.008f, 0.9f, 0.32f, -0.1f));
     }
 }
