@@ -15,7 +15,6 @@ namespace Tarnveld.Engine;
 internal static class TemplateCopier
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> s_fields = new();
-    private static readonly FieldInfo s_enabled = typeof(Behaviour).GetField("_enabled", BindingFlags.Instance | BindingFlags.NonPublic)!;
 
     // the original-to-copy tables of finished copies, emptied and kept for the next: a level copies
     // hundreds of objects; a copy made while another is under way (an Awake that copies) takes its own
@@ -102,9 +101,9 @@ internal static class TemplateCopier
 
     private static void CopySettings(Component from, Component to, Dictionary<object, object> map)
     {
-        if (from is Behaviour) s_enabled.SetValue(to, s_enabled.GetValue(from));
+        if (from is Behaviour fb) ((Behaviour)to).CopyEnabledFrom(fb);
         foreach (var f in SettingsOf(from.GetType()))
-            f.SetValue(to, Remap(f.GetValue(from), f.GetValue(to), map));
+            f.SetValue(to, Remap(f.GetValue(from), Fresh(f, to), map));
     }
 
     private static FieldInfo[] SettingsOf([DynamicallyAccessedMembers(Component.ReflectedMembers)] Type type)
@@ -173,9 +172,12 @@ internal static class TemplateCopier
         var type = record.GetType();
         var clone = Activator.CreateInstance(type)!;
         foreach (var f in DeclaredFieldsUpTo(type, typeof(object)))
-            if (!f.IsInitOnly) f.SetValue(clone, Remap(f.GetValue(record), f.GetValue(clone), map));
+            if (!f.IsInitOnly) f.SetValue(clone, Remap(f.GetValue(record), Fresh(f, clone), map));
         return clone;
     }
+
+    // only a list is filled into what the copy holds; reading a value field would box it for nothing
+    private static object? Fresh(FieldInfo f, object copy) => f.FieldType.IsValueType ? null : f.GetValue(copy);
 
     private static string TypeName(Type t) => t.IsGenericType ? $"{t.Name[..t.Name.IndexOf('`')]}<{string.Join(", ", t.GetGenericArguments().Select(TypeName))}>" : t.Name;
 
