@@ -15,6 +15,7 @@ namespace Tarnveld.Engine;
 internal static class TemplateCopier
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> s_fields = new();
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> s_recordFields = new();
 
     // the original-to-copy tables of finished copies, emptied and kept for the next: a level copies
     // hundreds of objects; a copy made while another is under way (an Awake that copies) takes its own
@@ -171,9 +172,19 @@ internal static class TemplateCopier
     {
         var type = record.GetType();
         var clone = Activator.CreateInstance(type)!;
-        foreach (var f in DeclaredFieldsUpTo(type, typeof(object)))
-            if (!f.IsInitOnly) f.SetValue(clone, Remap(f.GetValue(record), Fresh(f, clone), map));
+        foreach (var f in RecordFieldsOf(type))
+            f.SetValue(clone, Remap(f.GetValue(record), Fresh(f, clone), map));
         return clone;
+    }
+
+    /// <summary>The fields a record's copy gets, found once per type: every weapon thrown copies its records.</summary>
+    private static FieldInfo[] RecordFieldsOf([DynamicallyAccessedMembers(ICopiedRecord.Members)] Type type)
+    {
+        if (s_recordFields.TryGetValue(type, out var known)) return known;
+        var list = new List<FieldInfo>();
+        foreach (var f in DeclaredFieldsUpTo(type, typeof(object)))
+            if (!f.IsInitOnly) list.Add(f);
+        return s_recordFields[type] = list.ToArray();
     }
 
     // only a list is filled into what the copy holds; reading a value field would box it for nothing
