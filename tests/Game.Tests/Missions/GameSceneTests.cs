@@ -218,7 +218,7 @@ public sealed class GameSceneTests : IDisposable
     }
 
     [Fact]
-    public void A_level_loaded_again_takes_the_templates_its_run_built_and_a_new_run_builds_its_own()
+    public void A_level_loaded_again_takes_the_templates_and_the_ground_its_run_built_and_a_new_run_builds_its_own()
     {
         GameView Level(EngineHost host, GameView? before)
         {
@@ -226,8 +226,9 @@ public sealed class GameSceneTests : IDisposable
             Assert.True(host.StepUntil(() => (view = EngineObject.FindObjectOfType<GameView>()) != before && view?.Player?.View is not null, 600));
             return view!;
         }
-        (GameObject? weapon, GameObject? animal, OptionsUI? options) Templates(GameView view) =>
-            (view.Weapon!.Weapons["flint-javelin"].template, view.Mission!.ModelTemplate, EngineObject.FindObjectOfType<PausePanel>(true)!.OptionsTemplate);
+        (GameObject? weapon, GameObject? animal, OptionsUI? options, LevelPart ground) Templates(GameView view) =>
+            (view.Weapon!.Weapons["flint-javelin"].template, view.Mission!.ModelTemplate, EngineObject.FindObjectOfType<PausePanel>(true)!.OptionsTemplate,
+                EngineObject.FindObjectOfType<LevelGenerator>()!.partTemplates[0]);
 
         var host = Start(autoplay: false, level: 1);
         var first = Level(host, null);
@@ -255,5 +256,6 @@ public sealed class GameSceneTests : IDisposable
         Assert.NotSame(built.weapon, fresh.weapon);
         Assert.NotSame(built.animal, fresh.animal);
         Assert.NotSame(built.options, fresh.options);
+        Assert.NotSame(built.ground, fresh.ground);
     }
 }
