@@ -46,7 +46,9 @@ void Hunt(int frames)
 {
     AutoplaySettings.enabled = true;
     SceneManager.LoadScene(GameScene.Name);
-    var result = FrameTiming.Measure(host, 240, frames, loading: static () => RunReport.levelLoading);
+    // the built-in player goes to the shop now and then: those menu frames are counted apart from the hunt
+    var result = FrameTiming.Measure(host, 240, frames, loading: static () => RunReport.levelLoading,
+        away: static () => SceneLoader.Scenename == SceneNames.Menu || SceneManager.GetActiveScene()?.name == SceneNames.Menu);
     Console.WriteLine($"level frames: {frames} after 240 of warm-up; levels started {RunReport.levelsStarted}, won {RunReport.levelsWon}, failed {RunReport.levelsFailed}");
     FrameTiming.Print(result);
 }

@@ -25,6 +25,9 @@ public abstract class Behaviour : Component
 
     internal override bool EnabledFlag => _enabled;
 
+    /// <summary>A copy's flag, set before it wakes: nothing is told of the change.</summary>
+    internal void CopyEnabledFrom(Behaviour original) => _enabled = original._enabled;
+
     protected internal virtual void FixedUpdate() { }
     protected internal virtual void Update() { }
     protected internal virtual void LateUpdate() { }

@@ -167,6 +167,17 @@ public sealed class GameObject : EngineObject
         return result.ToArray();
     }
 
+    /// <summary>The first component <see cref="CollectInChildren"/> would collect that passes the search's filter, found without a list.</summary>
+    internal T? FirstInChildren<T>(bool includeInactive) where T : Component
+    {
+        if (!includeInactive && !_activeSelf) return null;
+        foreach (var c in components)
+            if (c is T t && !c.destroyed && (includeInactive || (c is not Behaviour { enabled: false } && _activeInHierarchy))) return t;
+        foreach (var child in transform.children)
+            if (child.gameObject.FirstInChildren<T>(includeInactive) is { } found) return found;
+        return null;
+    }
+
     internal void CollectInChildren<T>(List<T> results, bool includeInactive) where T : class
     {
         if (!includeInactive && !_activeSelf) return;

@@ -15,7 +15,7 @@ namespace Tarnveld.Engine;
 internal static class TemplateCopier
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> s_fields = new();
-    private static readonly FieldInfo s_enabled = typeof(Behaviour).GetField("_enabled", BindingFlags.Instance | BindingFlags.NonPublic)!;
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> s_recordFields = new();
 
     // the original-to-copy tables of finished copies, emptied and kept for the next: a level copies
     // hundreds of objects; a copy made while another is under way (an Awake that copies) takes its own
@@ -102,9 +102,9 @@ internal static class TemplateCopier
 
     private static void CopySettings(Component from, Component to, Dictionary<object, object> map)
     {
-        if (from is Behaviour) s_enabled.SetValue(to, s_enabled.GetValue(from));
+        if (from is Behaviour fb) ((Behaviour)to).CopyEnabledFrom(fb);
         foreach (var f in SettingsOf(from.GetType()))
-            f.SetValue(to, Remap(f.GetValue(from), f.GetValue(to), map));
+            f.SetValue(to, Remap(f.GetValue(from), Fresh(f, to), map));
     }
 
     private static FieldInfo[] SettingsOf([DynamicallyAccessedMembers(Component.ReflectedMembers)] Type type)
@@ -172,10 +172,23 @@ internal static class TemplateCopier
     {
         var type = record.GetType();
         var clone = Activator.CreateInstance(type)!;
-        foreach (var f in DeclaredFieldsUpTo(type, typeof(object)))
-            if (!f.IsInitOnly) f.SetValue(clone, Remap(f.GetValue(record), f.GetValue(clone), map));
+        foreach (var f in RecordFieldsOf(type))
+            f.SetValue(clone, Remap(f.GetValue(record), Fresh(f, clone), map));
         return clone;
     }
+
+    /// <summary>The fields a record's copy gets, found once per type: every weapon thrown copies its records.</summary>
+    private static FieldInfo[] RecordFieldsOf([DynamicallyAccessedMembers(ICopiedRecord.Members)] Type type)
+    {
+        if (s_recordFields.TryGetValue(type, out var known)) return known;
+        var list = new List<FieldInfo>();
+        foreach (var f in DeclaredFieldsUpTo(type, typeof(object)))
+            if (!f.IsInitOnly) list.Add(f);
+        return s_recordFields[type] = list.ToArray();
+    }
+
+    // only a list is filled into what the copy holds; reading a value field would box it for nothing
+    private static object? Fresh(FieldInfo f, object copy) => f.FieldType.IsValueType ? null : f.GetValue(copy);
 
     private static string TypeName(Type t) => t.IsGenericType ? $"{t.Name[..t.Name.IndexOf('`')]}<{string.Join(", ", t.GetGenericArguments().Select(TypeName))}>" : t.Name;
 

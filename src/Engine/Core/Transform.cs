@@ -10,7 +10,12 @@ public sealed class Transform : Component
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
     private Transform? _parent;
-    internal readonly List<Transform> children = new();
+    // most objects are leaves: their list is the shared empty one until a first child comes, and only
+    // a parent's own list is ever changed
+    private static readonly List<Transform> s_noChildren = new();
+    private List<Transform>? _children;
+
+    internal List<Transform> children => _children ?? s_noChildren;
 
     private bool _worldDirty = true;
     private Matrix4x4 _localToWorld;
@@ -175,7 +180,7 @@ public sealed class Transform : Component
         _parent = newParent;
         if (newParent is not null)
         {
-            newParent.children.Add(this);
+            (newParent._children ??= new List<Transform>()).Add(this);
             go.SetSceneRecursive(newParent.gameObject.scene, newParent.gameObject.isTemplate);
         }
         else
@@ -201,7 +206,7 @@ public sealed class Transform : Component
     internal void AttachTo(Transform p)
     {
         _parent = p;
-        p.children.Add(this);
+        (p._children ??= new List<Transform>()).Add(this);
         MarkDirty();
     }
 

@@ -5,7 +5,10 @@ namespace Tarnveld.Engine;
 /// <summary>Handle of a running stepwise routine. Yield it from another routine to wait for its end.</summary>
 public sealed class Routine
 {
-    internal readonly Stack<IEnumerator> stack = new();
+    // the step running now, and the routines it was yielded from: most routines never nest, so the
+    // stack is made only for the first nested one
+    internal IEnumerator? top;
+    private Stack<IEnumerator>? _below;
     internal Behaviour? owner;
     internal GameObject? ownerObject;
     internal object? wait;
@@ -16,6 +19,20 @@ public sealed class Routine
     internal bool running = true;
 
     public bool IsRunning => running;
+
+    internal void Push(IEnumerator step)
+    {
+        if (top is not null) (_below ??= new Stack<IEnumerator>()).Push(top);
+        top = step;
+    }
+
+    internal void Pop() => top = _below is { Count: > 0 } ? _below.Pop() : null;
+
+    internal void Clear()
+    {
+        top = null;
+        _below?.Clear();
+    }
 }
 
 /// <summary>Wait this many seconds of scaled game time (stands still at time scale 0).</summary>

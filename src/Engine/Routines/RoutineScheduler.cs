@@ -25,7 +25,7 @@ internal sealed class RoutineScheduler
             r.running = false;
             return r;
         }
-        r.stack.Push(body);
+        r.Push(body);
         Advance(r);
         if (r.running)
         {
@@ -39,7 +39,7 @@ internal sealed class RoutineScheduler
     {
         if (r is null) return;
         r.running = false;
-        r.stack.Clear();
+        r.Clear();
     }
 
     public void StopAll(Behaviour owner)
@@ -113,9 +113,9 @@ internal sealed class RoutineScheduler
 
     private static void Advance(Routine r)
     {
-        while (r.running && r.stack.Count > 0)
+        while (r.running && r.top is not null)
         {
-            var top = r.stack.Peek();
+            var top = r.top;
             bool more;
             try
             {
@@ -125,19 +125,19 @@ internal sealed class RoutineScheduler
             {
                 Log.Exception(e, r.owner);
                 r.running = false;
-                r.stack.Clear();
+                r.Clear();
                 return;
             }
             if (!r.running) return;
             if (!more)
             {
-                r.stack.Pop();
+                r.Pop();
                 continue;
             }
             var y = top.Current;
             if (y is IEnumerator nested)
             {
-                r.stack.Push(nested);
+                r.Push(nested);
                 continue;
             }
             r.wait = y;

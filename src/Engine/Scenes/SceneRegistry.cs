@@ -184,10 +184,21 @@ internal sealed class SceneRegistry
         foreach (var s in Loaded) yield return s;
     }
 
+    /// <summary>The first of <see cref="FindObjectsOfType{T}"/>, found without making the list: a lookup made every frame costs nothing.</summary>
     public T? FindObjectOfType<T>(bool includeInactive) where T : Component
     {
-        var list = FindObjectsOfType<T>(includeInactive);
-        return list.Count > 0 ? list[0] : null;
+        if (FirstIn<T>(Persistent, includeInactive) is { } found) return found;
+        foreach (var s in Loaded)
+            if (FirstIn<T>(s, includeInactive) is { } inLoaded) return inLoaded;
+        return null;
+    }
+
+    private static T? FirstIn<T>(Scene s, bool includeInactive) where T : Component
+    {
+        if (!includeInactive && !s.IsActivated) return null;
+        foreach (var root in s.roots)
+            if (root.FirstInChildren<T>(includeInactive) is { } found) return found;
+        return null;
     }
 
     public List<T> FindObjectsOfType<T>(bool includeInactive) where T : Component

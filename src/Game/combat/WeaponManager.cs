@@ -75,6 +75,7 @@ public sealed class WeaponManager
     {
         var handle = data.TemplateReference.LoadAssetAsync<GameObject>();
         _handles[data] = handle;
+        if (data.TemplateReference.RuntimeKeyIsValid()) KeptTemplates.Keep(data.TemplateReference.key);
         yield return handle;
         data.template = handle.Result;
     }

@@ -43,6 +43,7 @@ public sealed class MissionController : Behaviour
         Mission = Mode.missions[LevelIndex];
         Rival = Mode.rival;
         _model = Rival.TemplateReference.LoadAssetAsync<GameObject>();
+        if (Rival.TemplateReference.RuntimeKeyIsValid()) KeptTemplates.Keep(Rival.TemplateReference.key);
         _avatar = Rival.AvatarReference.LoadAssetAsync<Sprite>();
         yield return _model;
         yield return _avatar;

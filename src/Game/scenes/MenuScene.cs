@@ -31,7 +31,7 @@ public static class MenuScene
 
         var click = new GameObject("Click Sound", root.transform).AddComponent<ButtonClickEvents>();
         click.buttonClip.clip = MenuLook.Click();
-        var dialog = ModalPanelTemplate.Build();
+        var dialog = SharedTemplates.Dialog;
 
         Fill(root.transform, "Background", MenuLook.Leather);
         var counter = TopBar(root.transform, out var settings, out var quit);
@@ -40,7 +40,7 @@ public static class MenuScene
         menu.Content = new AssetReference(EssentialsTemplates.ContentKey);
         menu.UserData = new AssetReference(EssentialsTemplates.UserDataKey);
         menu.ModalPanelTemplate = dialog;
-        menu.OptionsTemplate = OptionsPanelBuilder.Build();
+        menu.OptionsTemplate = SharedTemplates.Options;
         menu.buttonClickEvents = click;
         settings.onClick.AddListener(menu.SettingsButton);
         // progress is saved as it is made: leaving asks nothing

@@ -124,6 +124,28 @@ public class RoutineTests
     }
 
     [Fact]
+    public void Routines_nested_three_deep_resume_each_outer_one_in_turn_and_a_stop_mid_nest_ends_them_all()
+    {
+        var (host, owner) = Setup();
+        var log = new List<string>();
+        IEnumerator Step(string name, int depth)
+        {
+            log.Add(name + " in");
+            yield return null;
+            if (depth > 0) yield return Step(name + ">", depth - 1);
+            log.Add(name + " out");
+        }
+        var r = owner.StartRoutine(Step("a", 2));
+        var s = owner.StartRoutine(Step("b", 2));
+        host.StepFrames(1);
+        owner.StopRoutine(s);
+        host.StepFrames(6);
+        Assert.Equal(["a in", "b in", "a> in", "b> in", "a>> in", "a>> out", "a> out", "a out"], log);
+        Assert.False(r.IsRunning);
+        Assert.False(s.IsRunning);
+    }
+
+    [Fact]
     public void Routines_stop_with_their_owner_deactivated_or_destroyed_and_on_request()
     {
         var (host, owner) = Setup();

@@ -211,4 +211,46 @@ public sealed class GameSceneTests : IDisposable
         Assert.Equal(mission.reward, GameManager.Instance.Shop!.Money);
         Assert.Equal(progress, GameManager.Instance.Progress.Select(m => m.levels.Count(l => !l.locked)).ToArray());
     }
+
+    [Fact]
+    public void A_level_loaded_again_takes_the_templates_and_the_ground_its_run_built_and_a_new_run_builds_its_own()
+    {
+        GameView Level(EngineHost host, GameView? before)
+        {
+            GameView? view = null;
+            Assert.True(host.StepUntil(() => (view = EngineObject.FindObjectOfType<GameView>()) != before && view?.Player?.View is not null, 600));
+            return view!;
+        }
+        (GameObject? weapon, GameObject? animal, OptionsUI? options, LevelPart ground) Templates(GameView view) =>
+            (view.Weapon!.Weapons["flint-javelin"].template, view.Mission!.ModelTemplate, EngineObject.FindObjectOfType<PausePanel>(true)!.OptionsTemplate,
+                EngineObject.FindObjectOfType<LevelGenerator>()!.partTemplates[0]);
+
+        var host = Start(autoplay: false, level: 1);
+        var first = Level(host, null);
+        var built = Templates(first);
+        Assert.NotNull(built.weapon);
+        Assert.NotNull(built.animal);
+        Assert.NotNull(built.options);
+        // the level holds its own story's missions; the others keep only their animal
+        var modes = first.Mission!.modes;
+        Assert.Equal(Assets.Load<StoryLevels>(GameScene.StoryFiles[0]).levels.Length, modes[0].missions.Length);
+        Assert.All(modes.Skip(1), m => Assert.Empty(m.missions));
+        Assert.All(modes, m => Assert.NotEqual("", m.rival.title));
+
+        SceneManager.LoadScene(GameScene.Name);
+        var again = Level(host, first);
+        Assert.Equal(built, Templates(again));
+        Assert.True(built.weapon.Alive() && built.animal.Alive() && built.options.Alive());
+        // a weapon copied from the kept template is handed out as the first level's was
+        var held = again.Player!.View!.GetComponent<HunterController>()!.weapon!;
+        Assert.Equal(WeaponState.Held, held.State);
+        Assert.Equal(again.Player.View.GetComponent<HunterController>()!.WeaponContainer, held.transform.parent);
+
+        var next = Start(autoplay: false, level: 1);
+        var fresh = Templates(Level(next, null));
+        Assert.NotSame(built.weapon, fresh.weapon);
+        Assert.NotSame(built.animal, fresh.animal);
+        Assert.NotSame(built.options, fresh.options);
+        Assert.NotSame(built.ground, fresh.ground);
+    }
 }

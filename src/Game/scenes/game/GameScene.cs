@@ -42,7 +42,11 @@ public static class GameScene
 
         var missions = new GameObject("Missions");
         var modes = new StoryModeInfo[stories.Length];
-        for (var i = 0; i < stories.Length; i++) modes[i] = StoryMissions(stories[i], missions.transform);
+        // the level plays the chosen story's missions; the others are built only while the story is not
+        // known yet (a level started before the game's progress is read)
+        var known = GameManager.Instance.Alive() && GameManager.Instance!.Initialized;
+        for (var i = 0; i < stories.Length; i++)
+            modes[i] = known && i != chosenIndex ? new StoryModeInfo { rival = stories[i].rival } : StoryMissions(stories[i], missions.transform);
         // the corridor takes its ground colour from the story's animal: give it this level's light
         modes[chosenIndex].rival = lit;
 

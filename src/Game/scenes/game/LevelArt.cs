@@ -86,11 +86,22 @@ public static class LevelArt
         Sprite(tree, Picture(art, look.Prop("tree_2")), "Background", -2).color = look.tint;
     }
 
+    /// <summary>The corridor's part templates of a look, built the first time a level of the run shows it.</summary>
     public static LevelPart[] Parts(string art, Backdrop look)
     {
-        var parts = new LevelPart[s_layouts.Length];
-        for (var i = 0; i < parts.Length; i++) parts[i] = Part(art, look, i, s_layouts[i]);
-        return parts;
+        var built = Runtime.Current.Module<BuiltParts>().byLook;
+        if (!built.TryGetValue((art, look), out var parts))
+        {
+            parts = new LevelPart[s_layouts.Length];
+            for (var i = 0; i < parts.Length; i++) parts[i] = Part(art, look, i, s_layouts[i]);
+            built[(art, look)] = parts;
+        }
+        return (LevelPart[])parts.Clone();
+    }
+
+    private sealed class BuiltParts : EngineModule
+    {
+        public readonly Dictionary<(string, Backdrop), LevelPart[]> byLook = new();
     }
 
     private static LevelPart Part(string art, Backdrop look, int index, Prop[] props)

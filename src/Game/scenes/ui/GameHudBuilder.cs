@@ -15,8 +15,8 @@ public sealed class GameInterface
 
 /// <summary>
 /// Builds the interface of a level on its own canvas, bottom to top: the heads-up display, the
-/// tutorial, the result panel and the pause menu. The shared dialog and the options come from
-/// templates when first needed.
+/// tutorial, the result panel and the pause menu. The dialog and the options are copied from
+/// the run's shared templates when first needed.
 /// </summary>
 public static class GameHudBuilder
 {
@@ -34,8 +34,8 @@ public static class GameHudBuilder
         var hud = HudBuilder.Build(root.transform);
         var tutorial = TutorialPanelBuilder.Build(root.transform);
         var result = WinPanelBuilder.Build(root.transform);
-        var dialog = ModalPanelTemplate.Build();
-        var pause = PausePanelBuilder.Build(root.transform, hud.PauseButton, dialog, OptionsPanelBuilder.Build());
+        var dialog = SharedTemplates.Dialog;
+        var pause = PausePanelBuilder.Build(root.transform, hud.PauseButton, dialog, SharedTemplates.Options);
 
         gui.HUD = hud.Root.gameObject;
         gui.ModalPanelTemplate = dialog;

@@ -39,7 +39,7 @@ public static class NineSlice
             for (var col = 0; col < 3; col++)
             {
                 var source = new Rect(xs[col], ys[row], xs[col + 1] - xs[col], ys[row + 1] - ys[row]);
-                var piece = new Sprite(sprite.texture, source, new Vector2(0.5f), sprite.pixelsPerUnit) { name = $"{sprite.name} {Names[row * 3 + col]}" };
+                var piece = Pieces.Of(sprite, source, row * 3 + col);
                 // rows go top to bottom, the canvas's y goes up
                 var y = 2 - row;
                 var edgeAcross = col == 1 && y != 1;
@@ -83,6 +83,20 @@ public static class NineSlice
 
     /// <summary>How many copies of an edge fit along it at about their own length.</summary>
     private static int Tiles(float middle, float drawnMiddle) => middle <= 0f ? 1 : Math.Max(1, (int)MathF.Round(drawnMiddle / middle));
+
+    /// <summary>The pieces cut so far in this run: every panel of a level and of the menu is cut from the same pictures.</summary>
+    private sealed class Pieces : EngineModule
+    {
+        private readonly Dictionary<(Sprite, Rect), Sprite> _cut = new();
+
+        public static Sprite Of(Sprite sprite, Rect source, int index)
+        {
+            var cut = Runtime.Current.Module<Pieces>()._cut;
+            if (!cut.TryGetValue((sprite, source), out var piece))
+                cut[(sprite, source)] = piece = new Sprite(sprite.texture, source, new Vector2(0.5f), sprite.pixelsPerUnit) { name = $"{sprite.name} {Names[index]}" };
+            return piece;
+        }
+    }
 
     private static readonly string[] Names = ["Top Left", "Top", "Top Right", "Left", "Middle", "Right", "Bottom Left", "Bottom", "Bottom Right"];
 }
