@@ -1,11 +1,13 @@
 namespace Tarnveld.Engine;
 
-/// <summary>One piece of a <see cref="SpriteBatch"/>: a sprite at a world point, unrotated, scaled alike on both axes (a scale of none or less hides it).</summary>
+/// <summary>One piece of a <see cref="SpriteBatch"/>: a sprite at a world point, scaled alike on both axes (a scale of none or less hides it).</summary>
 public struct SpritePiece
 {
     public Sprite? sprite;
     public Vector2 position;
     public float scale;
+    /// <summary>Degrees about the sprite's pivot, as <see cref="VectorMath.AngleZ"/> reads a rotation.</summary>
+    public float rotation;
     public Color color;
 }
 
@@ -58,7 +60,7 @@ public sealed class SpriteBatch : Renderer
             var pos = new Vector2(screen.X, screen.Y);
             var reach = MathF.Max(size.X, size.Y);
             if (pos.X + reach < 0 || pos.Y + reach < 0 || pos.X - reach > renderer.ScreenWidth || pos.Y - reach > renderer.ScreenHeight) continue;
-            renderer.DrawTexture(sp.texture, sp.rect, pos, size, sp.pivot * size, 0f, p.color, false, false);
+            renderer.DrawTexture(sp.texture, sp.rect, pos, size, sp.pivot * size, p.rotation, p.color, false, false);
         }
     }
 }

@@ -24,10 +24,10 @@ public class SpriteBatchTests
     }
 
     [Theory]
-    [InlineData(0f, 0f, 1f)]
-    [InlineData(30f, -20f, 2.5f)]
-    [InlineData(-35f, 44f, 0.4f)]
-    public void A_piece_is_drawn_where_and_as_a_sprite_renderer_at_its_point_would_draw_it(float x, float y, float scale)
+    [InlineData(0f, 0f, 1f, 0f)]
+    [InlineData(30f, -20f, 2.5f, 0.2f)]
+    [InlineData(-35f, 44f, 0.4f, -2f)]
+    public void A_piece_is_drawn_where_and_as_a_sprite_renderer_at_its_point_would_draw_it(float x, float y, float scale, float radians)
     {
         var ui = World();
         var sprite = UIFixture.Sprite("dot", 40, 20);
@@ -36,7 +36,9 @@ public class SpriteBatchTests
         single.color = Tint;
         single.transform.position = new Vector3(x, y, 0);
         single.transform.localScale = new Vector3(scale, scale, 1);
-        Batch("batch").Add(new SpritePiece { sprite = sprite, position = new Vector2(x, y), scale = scale, color = Tint });
+        single.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, radians);
+        var degrees = VectorMath.AngleZ(single.transform.rotation);
+        Batch("batch").Add(new SpritePiece { sprite = sprite, position = new Vector2(x, y), scale = scale, rotation = degrees, color = Tint });
         ui.Step();
 
         var quads = ui.Renderer.Quads;
