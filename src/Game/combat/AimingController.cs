@@ -5,11 +5,13 @@ using Tarnveld.Engine;
 /// The dotted flight preview of the scene: one set of points, placed along the aimed path while
 /// aiming. The path ends where it meets the ground; where it rises out of the top of the view a
 /// marker stands at the edge, and the points come back where it falls into view again. While letting
-/// go would call the throw off, the points are greyed.
+/// go would call the throw off, the points are greyed. The points are pieces of one sprite batch on
+/// this object, not objects of their own: a level makes a hundred of them.
 /// </summary>
 public sealed class AimingController : SingletonDestroyable<AimingController>
 {
-    public GameObject? pointTemplate;
+    public Sprite? pointSprite;
+    public string sortingLayerName = "Default";
     public int numberTrajectoryPoints = 100;
     public float frequenceOfPoints = 2f;
 
@@ -22,45 +24,45 @@ public sealed class AimingController : SingletonDestroyable<AimingController>
     /// <summary>Tint of the points while letting go would call the throw off.</summary>
     public Color calledOffColor = new(0.55f, 0.55f, 0.55f, 0.6f);
 
-    [NonSetting] public Transform[] trajectoryPoints = [];
     [NonSetting] public float gravity;
 
     /// <summary>Letting go now throws; the aim sets it each step.</summary>
     [NonSetting] public bool armed = true;
 
     private Vector2[] _positions = [];
-    private SpriteRenderer?[] _dots = [];
     private bool[] _visible = [];
-    private Color[] _colors = [];
+    private SpriteBatch? _dots;
     private Transform? _topMarker;
     private bool _shown;
 
     public bool IsShown => _shown;
 
+    public int PointCount => _positions.Length;
+
+    /// <summary>Whether point <paramref name="k"/> is drawn now: the path is shown and the point is on it.</summary>
+    public bool IsPointShown(int k) => _shown && _visible[k];
+
+    /// <summary>Where point <paramref name="k"/> was last placed, shown or not.</summary>
+    public Vector2 PointPosition(int k) => _positions[k];
+
     public override void Initialize()
     {
         gravity = Physics2D.gravity.Length();
-        var n = Math.Max(0, numberTrajectoryPoints);
-        trajectoryPoints = new Transform[n];
-        _positions = new Vector2[n];
-        _dots = new SpriteRenderer?[n];
-        _visible = new bool[n];
-        _colors = new Color[n];
-        if (pointTemplate is null)
+        if (pointSprite is null)
         {
-            Log.Error($"{gameObject.name}: the aiming preview has no point template; no points are shown");
-            trajectoryPoints = [];
+            Log.Error($"{gameObject.name}: the aiming preview has no point sprite; no points are shown");
+            _positions = [];
+            _visible = [];
             return;
         }
-        for (var i = 0; i < n; i++)
-        {
-            var point = Instantiate(pointTemplate, Vector3.Zero, Quaternion.Identity, transform);
-            point.SetActive(false);
-            trajectoryPoints[i] = point.transform;
-            _dots[i] = point.GetComponent<SpriteRenderer>();
-            _colors[i] = _dots[i]?.color ?? Color.white;
-            _visible[i] = true;
-        }
+        var n = Math.Max(0, numberTrajectoryPoints);
+        _positions = new Vector2[n];
+        _visible = new bool[n];
+        Array.Fill(_visible, true);
+        _dots = gameObject.AddComponent<SpriteBatch>();
+        _dots.sortingLayerName = sortingLayerName;
+        _dots.Reserve(n);
+        _dots.enabled = false;
         if (topMarkerTemplate is not null)
         {
             var marker = Instantiate(topMarkerTemplate, Vector3.Zero, Quaternion.Identity, transform);
@@ -75,7 +77,11 @@ public sealed class AimingController : SingletonDestroyable<AimingController>
         // showing what is shown costs nothing: the preview is refreshed every physics step
         if (_shown == enable) return;
         _shown = enable;
-        for (var i = 0; i < trajectoryPoints.Length; i++) trajectoryPoints[i].gameObject.SetActive(enable && _visible[i]);
+        if (_dots is not null)
+        {
+            Redraw();
+            _dots.enabled = enable;
+        }
         if (!enable) _topMarker?.gameObject.SetActive(false);
     }
 
@@ -88,8 +94,9 @@ public sealed class AimingController : SingletonDestroyable<AimingController>
     {
         if (armed == throws) return;
         armed = throws;
-        for (var i = 0; i < _dots.Length; i++)
-            if (_dots[i] is { } dot) dot.color = throws ? _colors[i] : calledOffColor;
+        if (_dots is null) return;
+        var color = DotColor;
+        for (var i = 0; i < _dots.Count; i++) _dots[i].color = color;
     }
 
     /// <summary>Places the points on the path; the spacing is always this controller's own <see cref="frequenceOfPoints"/>.</summary>
@@ -97,22 +104,22 @@ public sealed class AimingController : SingletonDestroyable<AimingController>
     {
         // a weapon without gravity flies straight: space its points as if it had the world's
         var frequency = gravityScale > 0f ? this.frequenceOfPoints / gravityScale : this.frequenceOfPoints;
-        PhysicAngleHorizon.TrajectoryPoints(startOffset, startVelocity, startAngle, trajectoryPoints.Length, frequency, gravity * gravityScale, _positions);
+        PhysicAngleHorizon.TrajectoryPoints(startOffset, startVelocity, startAngle, _positions.Length, frequency, gravity * gravityScale, _positions);
         var top = Camera.main is { } view ? view.WorldRect.yMax : float.PositiveInfinity;
         var previous = startOffset;
         var landed = false;
         var exit = new Vector2(float.NaN);
-        for (var k = 0; k < trajectoryPoints.Length; k++)
+        for (var k = 0; k < _positions.Length; k++)
         {
             var p = _positions[k];
             landed = landed || Lands(previous, p);
             var above = p.Y > top;
             if (above && previous.Y <= top && float.IsNaN(exit.X) && !landed)
                 exit = new Vector2(Mathf.Lerp(previous.X, p.X, (top - previous.Y) / MathF.Max(1e-5f, p.Y - previous.Y)), top);
-            Show(k, !landed && !above);
-            trajectoryPoints[k].position = new Vector3(p, 0f);
+            _visible[k] = !landed && !above;
             previous = p;
         }
+        Redraw();
         if (_topMarker is null) return;
         var marked = _shown && !float.IsNaN(exit.X);
         _topMarker.gameObject.SetActive(marked);
@@ -126,10 +133,16 @@ public sealed class AimingController : SingletonDestroyable<AimingController>
         return Physics2D.Raycast(from, step, step.Length(), groundMask).collider is not null;
     }
 
-    private void Show(int k, bool visible)
+    private Color DotColor => armed ? Color.white : calledOffColor;
+
+    /// <summary>The batch holds the points on the path, in order along it.</summary>
+    private void Redraw()
     {
-        if (_visible[k] == visible) return;
-        _visible[k] = visible;
-        if (_shown) trajectoryPoints[k].gameObject.SetActive(visible);
+        if (_dots is null) return;
+        _dots.Clear();
+        if (!_shown) return;
+        var color = DotColor;
+        for (var k = 0; k < _positions.Length; k++)
+            if (_visible[k]) _dots.Add(new SpritePiece { sprite = pointSprite, position = _positions[k], scale = 1f, color = color });
     }
 }

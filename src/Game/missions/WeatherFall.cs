@@ -3,7 +3,8 @@ using Tarnveld.Engine;
 /// <summary>
 /// Rain or snow over the camera's view: a fixed set of drops made once, each falling through the world
 /// and wrapped back to the other side of the view when it leaves it, so a walk or a pan never empties
-/// the sky. It keeps falling while the game is paused, as the level's ambience keeps playing.
+/// the sky. It keeps falling while the game is paused, as the level's ambience keeps playing. The
+/// drops are the pieces of one sprite batch, not objects of their own.
 /// </summary>
 public sealed class WeatherFall : Behaviour
 {
@@ -15,13 +16,16 @@ public sealed class WeatherFall : Behaviour
     {
         public Vector2 position;
         public float speed, size, phase;
+        public Color color;
     }
 
     /// <summary>Rain slants a little with the wind, from the upper left.</summary>
     private const float WindAngle = 0.2f;
 
+    private static readonly float s_rainAngle = VectorMath.AngleZ(Quaternion.CreateFromAxisAngle(Vector3.UnitZ, WindAngle));
+
     private Drop[] _drops = [];
-    private Transform[] _transforms = [];
+    private SpriteBatch? _batch;
     private bool _placed;
 
     // the weather has its own dice, so that it never changes the game's random draws
@@ -30,29 +34,25 @@ public sealed class WeatherFall : Behaviour
     protected override void Awake()
     {
         _drops = new Drop[count];
-        _transforms = new Transform[count];
         var rain = weather == Weather.Rain;
         for (var i = 0; i < count; i++)
         {
-            var go = new GameObject("Drop", transform);
-            var r = go.AddComponent<SpriteRenderer>();
-            r.sprite = sprite;
-            r.sortingLayerName = "Foreground";
-            r.sortingOrder = 80;
             // near drops are larger, quicker and more opaque than far ones
             var near = Next();
-            r.color = Color.white.WithAlpha(rain ? 0.35f + 0.4f * near : 0.55f + 0.45f * near);
+            var alpha = rain ? 0.35f + 0.4f * near : 0.55f + 0.45f * near;
             _drops[i] = new Drop
             {
                 position = new Vector2(Next(), Next()),
                 speed = rain ? 90f + 60f * near : 6f + 8f * near,
                 size = rain ? 0.7f + 0.5f * near : 0.5f + 0.9f * near,
                 phase = Next() * MathF.Tau,
+                color = Color.white.WithAlpha(alpha),
             };
-            go.transform.localScale = new Vector3(_drops[i].size, _drops[i].size, 1f);
-            if (rain) go.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, WindAngle);
-            _transforms[i] = go.transform;
         }
+        _batch = gameObject.AddComponent<SpriteBatch>();
+        _batch.sortingLayerName = "Foreground";
+        _batch.sortingOrder = 80;
+        _batch.Reserve(count);
     }
 
     private float Next() => (float)_random.NextDouble();
@@ -73,6 +73,8 @@ public sealed class WeatherFall : Behaviour
         var time = Time.unscaledTime;
         var rain = weather == Weather.Rain;
         var drift = rain ? MathF.Tan(WindAngle) : 0f;
+        var angle = rain ? s_rainAngle : 0f;
+        _batch!.Clear();
         for (var i = 0; i < _drops.Length; i++)
         {
             ref var d = ref _drops[i];
@@ -80,7 +82,7 @@ public sealed class WeatherFall : Behaviour
             // snow sways as it falls; rain drifts with the wind
             d.position.X += rain ? d.speed * drift * dt : MathF.Sin(time * 1.3f + d.phase) * 4f * dt;
             d.position = new Vector2(Wrap(d.position.X, view.xMin, view.width), Wrap(d.position.Y, view.yMin, view.height));
-            _transforms[i].position = new Vector3(d.position, 0f);
+            _batch.Add(new SpritePiece { sprite = sprite, position = d.position, scale = d.size, rotation = angle, color = d.color });
         }
     }
 

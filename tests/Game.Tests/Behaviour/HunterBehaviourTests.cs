@@ -138,25 +138,24 @@ public class HunterBehaviourTests
     [Fact]
     public void Aiming_with_an_empty_hand_shows_no_preview_and_stands_down_at_the_next_physics_step()
     {
-        var point = GameObject.CreateTemplate("point");
         var preview = new GameObject("aiming");
         preview.SetActive(false);
-        preview.AddComponent<AimingController>().pointTemplate = point;
+        preview.AddComponent<AimingController>().pointSprite = new Sprite(new Texture(8, 8, handle: 1), new Rect(0, 0, 8, 8), new Vector2(0.5f), 10f);
         preview.SetActive(true);
         var aiming = AimingController.Instance!;
 
         Press(HunterInputs.Fire);
         Assert.True(_host.StepUntil(() => In(_hunter, "Idle"), 5));
-        Assert.False(aiming.trajectoryPoints[0].gameObject.activeSelf);
+        Assert.False(aiming.IsPointShown(0));
 
         Release(HunterInputs.Fire);
         Arm();
         Press(HunterInputs.Fire);
         Drag(-0.7f, -0.7f, -0.5f, -0.5f);
         _host.StepFrames(2);
-        Assert.True(aiming.trajectoryPoints[0].gameObject.activeSelf);
+        Assert.True(aiming.IsPointShown(0));
         Release(HunterInputs.Fire);
-        Assert.False(aiming.trajectoryPoints[0].gameObject.activeSelf);
+        Assert.False(aiming.IsPointShown(0));
     }
 
     [Fact]

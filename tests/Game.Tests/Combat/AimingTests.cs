@@ -40,11 +40,10 @@ public class AimingTests
         public Rig()
         {
             Physics2D.gravity = new Vector2(0, -10);
-            var point = GameObject.CreateTemplate("point");
             var preview = new GameObject("preview");
             preview.SetActive(false);
             aiming = preview.AddComponent<AimingController>();
-            aiming.pointTemplate = point;
+            aiming.pointSprite = new Sprite(new Texture(8, 8, handle: 1), new Rect(0, 0, 8, 8), new Vector2(0.5f), 10f);
             aiming.numberTrajectoryPoints = 10;
             preview.SetActive(true);
             GameObject hunter;
@@ -97,22 +96,49 @@ public class AimingTests
     public void The_preview_shows_the_path_with_the_weapons_gravity_while_aiming_and_hides_after()
     {
         var rig = new Rig();
-        Assert.All(rig.aiming.trajectoryPoints, p => Assert.False(p.gameObject.activeSelf));
+        Assert.All(Enumerable.Range(0, rig.aiming.PointCount), k => Assert.False(rig.aiming.IsPointShown(k)));
         Assert.Equal(10f, rig.aiming.gravity);
         VirtualInput.SetButtonDown(HunterInputs.Fire);
         rig.Pull(new Vector2(-0.3f, -0.4f));
         rig.Steps(3);
-        Assert.All(rig.aiming.trajectoryPoints, p => Assert.True(p.gameObject.activeSelf));
+        Assert.Equal(10, rig.aiming.PointCount);
+        Assert.All(Enumerable.Range(0, rig.aiming.PointCount), k => Assert.True(rig.aiming.IsPointShown(k)));
         // gravity scale 2, two seconds between points: one second apart, bending with twice the gravity
         var a = rig.player.fireAngle * Mathf.Deg2Rad;
         var start = rig.hand.sight!.position.XY();
-        var p1 = rig.aiming.trajectoryPoints[0].position;
+        var p1 = rig.aiming.PointPosition(0);
         Assert.Equal(start.X + MathF.Cos(a) * 170f, p1.X, 0.01f);
         Assert.Equal(start.Y + MathF.Sin(a) * 170f - 10f, p1.Y, 0.01f);
 
         VirtualInput.SetButtonUp(HunterInputs.Fire);
         rig.Steps(3);
-        Assert.All(rig.aiming.trajectoryPoints, p => Assert.False(p.gameObject.activeSelf));
+        Assert.All(Enumerable.Range(0, rig.aiming.PointCount), k => Assert.False(rig.aiming.IsPointShown(k)));
+    }
+
+    [Fact]
+    public void The_shown_points_are_drawn_at_their_places_and_greyed_while_letting_go_would_call_the_throw_off()
+    {
+        var rig = new Rig();
+        var drawn = rig.aiming.GetComponent<SpriteBatch>()!;
+        Assert.False(drawn.enabled);
+        rig.aiming.ActivateTrajectory(true);
+        rig.aiming.Trajectory(Vector2.Zero, 30f, 80f, 2f, 1f);
+        Assert.True(drawn.enabled);
+        var shown = Enumerable.Range(0, rig.aiming.PointCount).Where(rig.aiming.IsPointShown).ToArray();
+        Assert.Equal(shown.Length, drawn.Count);
+        Assert.Equal(shown.Select(rig.aiming.PointPosition), Enumerable.Range(0, drawn.Count).Select(i => drawn[i].position));
+        Assert.All(Enumerable.Range(0, drawn.Count), i => Assert.Equal(Color.white, drawn[i].color));
+
+        rig.aiming.SetArmed(false);
+        Assert.All(Enumerable.Range(0, drawn.Count), i => Assert.Equal(rig.aiming.calledOffColor, drawn[i].color));
+        // a path placed while called off stays grey
+        rig.aiming.Trajectory(Vector2.Zero, 25f, 70f, 2f, 1f);
+        Assert.All(Enumerable.Range(0, drawn.Count), i => Assert.Equal(rig.aiming.calledOffColor, drawn[i].color));
+        rig.aiming.SetArmed(true);
+        Assert.All(Enumerable.Range(0, drawn.Count), i => Assert.Equal(Color.white, drawn[i].color));
+
+        rig.aiming.ActivateTrajectory(false);
+        Assert.False(drawn.enabled);
     }
 
     [Theory]

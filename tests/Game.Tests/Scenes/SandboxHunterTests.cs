@@ -22,16 +22,16 @@ public class SandboxHunterTests
         var pull = 20f / MathF.Sqrt(2f) * PixelsPerUnit;
         Pull(host, new Vector2(pull, pull), 20);
         Assert.Equal(CreatureState.Aiming, hunter.currentState);
-        Assert.True(aiming.trajectoryPoints[0].gameObject.activeSelf);
+        Assert.True(aiming.IsPointShown(0));
         Assert.Equal(45f, aim.throwingAngle, 0.5f);
         Assert.Equal(60f * (1f + 2f * 20f / 40f * MathF.Sqrt(2f)), aim.throwingForce, 1f);
         var force = aim.throwingForce;
         var start = hand.sight!.position.XY();
-        var preview = aiming.trajectoryPoints.Select(t => t.position.XY()).ToArray();
+        var preview = Enumerable.Range(0, aiming.PointCount).Select(aiming.PointPosition).ToArray();
         host.ScriptedInput.PointerUp();
         host.StepFrames(3);
         Assert.Equal(CreatureState.Attack, hunter.currentState);
-        Assert.False(aiming.trajectoryPoints[0].gameObject.activeSelf);
+        Assert.False(aiming.IsPointShown(0));
         host.StepSeconds(1.5f);
 
         Assert.True(javelin.Collided);

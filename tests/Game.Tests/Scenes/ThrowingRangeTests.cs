@@ -26,11 +26,11 @@ public class ThrowingRangeTests
         var pull = 36.5f / 2f * PixelsPerUnit;
         Pull(host, new Vector2(pull, pull), 10);
         Assert.True(player.sightingState);
-        Assert.True(aiming.trajectoryPoints[0].gameObject.activeSelf);
+        Assert.True(aiming.IsPointShown(0));
         Assert.Equal(45f, player.fireAngle, 0.5f);
         var force = player.throwingForce;
         var start = hand.sight!.position.XY();
-        var preview = aiming.trajectoryPoints.Select(t => t.position.XY()).ToArray();
+        var preview = Enumerable.Range(0, aiming.PointCount).Select(aiming.PointPosition).ToArray();
         host.ScriptedInput.PointerUp();
         host.StepSeconds(1.5f);
 

@@ -1,9 +1,9 @@
 using Tarnveld.Engine;
 
 /// <summary>
-/// Short-lived sprites for hit bursts. Every particle object is made when the pool wakes and reused
-/// afterwards; a burst that finds the pool full leaves out what does not fit. Particles fly, shrink
-/// and fade on scaled time, so they stand still while the game is paused.
+/// Short-lived sprites for hit bursts, drawn as the pieces of one sprite batch, the oldest first. Room
+/// for them all is made when the pool wakes; a burst that finds the pool full leaves out what does not
+/// fit. Particles fly, shrink and fade on scaled time, so they stand still while the game is paused.
 /// </summary>
 public sealed class ParticlePool : Behaviour
 {
@@ -19,9 +19,11 @@ public sealed class ParticlePool : Behaviour
     }
 
     private Particle[] _particles = [];
-    private SpriteRenderer[] _renderers = [];
+    private Sprite?[] _sprites = [];
+    private SpriteBatch? _batch;
     private int[] _free = [];
     private int _freeCount;
+    // in the order they were emitted, which is the order they are drawn in
     private int[] _live = [];
     private int _liveCount;
 
@@ -33,20 +35,15 @@ public sealed class ParticlePool : Behaviour
     protected override void Awake()
     {
         _particles = new Particle[capacity];
-        _renderers = new SpriteRenderer[capacity];
+        _sprites = new Sprite?[capacity];
         _free = new int[capacity];
         _live = new int[capacity];
-        for (var i = 0; i < capacity; i++)
-        {
-            var go = new GameObject("Particle", transform);
-            var r = go.AddComponent<SpriteRenderer>();
-            r.sortingLayerName = sortingLayerName;
-            r.sortingOrder = sortingOrder;
-            r.enabled = false;
-            _renderers[i] = r;
-            _free[i] = capacity - 1 - i;
-        }
+        for (var i = 0; i < capacity; i++) _free[i] = capacity - 1 - i;
         _freeCount = capacity;
+        _batch = gameObject.AddComponent<SpriteBatch>();
+        _batch.sortingLayerName = sortingLayerName;
+        _batch.sortingOrder = sortingOrder;
+        _batch.Reserve(capacity);
     }
 
     public void Emit(ParticleBurst burst, Vector2 at)
@@ -71,10 +68,8 @@ public sealed class ParticlePool : Behaviour
                 spriteWidth = MathF.Max(sprite.size.X, 1e-3f),
                 color = burst.color,
             };
-            var r = _renderers[i];
-            r.sprite = sprite;
-            Place(i);
-            r.enabled = true;
+            _sprites[i] = sprite;
+            _batch!.Add(Piece(i));
         }
     }
 
@@ -82,32 +77,36 @@ public sealed class ParticlePool : Behaviour
     {
         var dt = Time.deltaTime;
         if (_liveCount == 0 || dt <= 0f) return;
-        for (var n = _liveCount - 1; n >= 0; n--)
+        var kept = 0;
+        for (var n = 0; n < _liveCount; n++)
         {
             var i = _live[n];
             ref var p = ref _particles[i];
             p.age += dt;
             if (p.age >= p.lifetime)
             {
-                _renderers[i].enabled = false;
-                _live[n] = _live[--_liveCount];
                 _free[_freeCount++] = i;
                 continue;
             }
             p.velocity.Y -= p.gravity * dt;
             p.position += p.velocity * dt;
-            Place(i);
+            _live[kept++] = i;
         }
+        _liveCount = kept;
+        _batch!.Clear();
+        for (var n = 0; n < _liveCount; n++) _batch.Add(Piece(_live[n]));
     }
 
-    private void Place(int i)
+    private SpritePiece Piece(int i)
     {
         ref var p = ref _particles[i];
         var t = p.age / p.lifetime;
-        var scale = Mathf.LerpUnclamped(p.sizeStart, p.sizeEnd, t) / p.spriteWidth;
-        var r = _renderers[i];
-        r.transform.position = new Vector3(p.position, 0f);
-        r.transform.localScale = new Vector3(scale, scale, 1f);
-        r.color = p.color.WithAlpha(p.color.a * (1f - t * t));
+        return new SpritePiece
+        {
+            sprite = _sprites[i],
+            position = p.position,
+            scale = Mathf.LerpUnclamped(p.sizeStart, p.sizeEnd, t) / p.spriteWidth,
+            color = p.color.WithAlpha(p.color.a * (1f - t * t)),
+        };
     }
 }

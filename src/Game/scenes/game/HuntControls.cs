@@ -42,10 +42,6 @@ public static class HuntControls
 
     private static void Preview(Sprite previewDot)
     {
-        var point = GameObject.CreateTemplate("Preview Point");
-        var dot = point.AddComponent<SpriteRenderer>();
-        dot.sprite = previewDot;
-        dot.sortingLayerName = "Preview";
         var marker = GameObject.CreateTemplate("Preview Top");
         var chevron = marker.AddComponent<SpriteRenderer>();
         chevron.sprite = UiKit.Art("path_top");
@@ -56,7 +52,8 @@ public static class HuntControls
         var go = new GameObject("Aiming");
         go.SetActive(false);
         var aiming = go.AddComponent<AimingController>();
-        aiming.pointTemplate = point;
+        aiming.pointSprite = previewDot;
+        aiming.sortingLayerName = "Preview";
         aiming.topMarkerTemplate = marker;
         aiming.numberTrajectoryPoints = 100;
         aiming.frequenceOfPoints = 2f;

@@ -6,12 +6,13 @@ namespace Kelm.Tarnveld.Scenes;
 /// <summary>
 /// Draws a framed picture over a rectangle of any size without stretching its corners: the picture is
 /// cut into nine pieces along a border; corners keep their size, the middle is stretched, and on a
-/// rectangle of fixed size the edges repeat so that stitching keeps its rhythm.
+/// rectangle of fixed size the edges repeat so that stitching keeps its rhythm. The pieces are drawn
+/// by one graphic on the rectangle itself, not by an element each: a level's panels have hundreds.
 /// </summary>
 public static class NineSlice
 {
     /// <summary>
-    /// Puts the pieces under <paramref name="target"/>, behind its other children. <paramref name="border"/>
+    /// Draws the pieces on <paramref name="target"/>, behind its children. <paramref name="border"/>
     /// is the cut in the picture's own pixels, <paramref name="drawn"/> the corners' size on the canvas.
     /// </summary>
     public static void Apply(RectTransform target, Sprite sprite, float border, float drawn, Color tint)
@@ -33,7 +34,8 @@ public static class NineSlice
         var tilesX = fixedSize ? Tiles(xs[2] - xs[1], (size.X - 2 * drawn) * texelsPerUnit) : 1;
         var tilesY = fixedSize ? Tiles(ys[2] - ys[1], (size.Y - 2 * drawn) * texelsPerUnit) : 1;
 
-        var index = 0;
+        var frame = target.gameObject.AddComponent<PiecedImage>();
+        frame.color = tint;
         for (var row = 0; row < 3; row++)
         {
             for (var col = 0; col < 3; col++)
@@ -47,32 +49,30 @@ public static class NineSlice
                 var n = edgeAcross ? tilesX : edgeDown ? tilesY : 1;
                 for (var i = 0; i < n; i++)
                 {
-                    var go = new GameObject($"{target.name} {Names[row * 3 + col]}", target.transform);
-                    go.transform.SetSiblingIndex(index++);
-                    var rt = RectTransform.For(go);
                     if (n == 1)
                     {
-                        rt.anchorMin = new Vector2(col == 2 ? 1 : 0, y == 2 ? 1 : 0);
-                        rt.anchorMax = new Vector2(col == 0 ? 0 : 1, y == 0 ? 0 : 1);
-                        rt.offsetMin = new Vector2(col switch { 0 => 0, 1 => drawn, _ => -drawn }, y switch { 0 => 0, 1 => drawn, _ => -drawn });
-                        rt.offsetMax = new Vector2(col switch { 0 => drawn, 1 => -drawn, _ => 0 }, y switch { 0 => drawn, 1 => -drawn, _ => 0 });
+                        frame.Add(new ImagePiece
+                        {
+                            sprite = piece,
+                            anchorMin = new Vector2(col == 2 ? 1 : 0, y == 2 ? 1 : 0),
+                            anchorMax = new Vector2(col == 0 ? 0 : 1, y == 0 ? 0 : 1),
+                            offsetMin = new Vector2(col switch { 0 => 0, 1 => drawn, _ => -drawn }, y switch { 0 => 0, 1 => drawn, _ => -drawn }),
+                            offsetMax = new Vector2(col switch { 0 => drawn, 1 => -drawn, _ => 0 }, y switch { 0 => drawn, 1 => -drawn, _ => 0 }),
+                        });
+                        continue;
                     }
-                    else
+                    // tiles of a rectangle of fixed size, placed from its lower left corner
+                    var step = ((edgeAcross ? size.X : size.Y) - 2 * drawn) / n;
+                    var from = drawn + i * step;
+                    var at = edgeAcross
+                        ? new Vector2(from, y == 2 ? size.Y - drawn : 0)
+                        : new Vector2(col == 2 ? size.X - drawn : 0, from);
+                    frame.Add(new ImagePiece
                     {
-                        // tiles of a rectangle of fixed size, placed from its lower left corner
-                        var step = ((edgeAcross ? size.X : size.Y) - 2 * drawn) / n;
-                        var from = drawn + i * step;
-                        rt.anchorMin = Vector2.Zero;
-                        rt.anchorMax = Vector2.Zero;
-                        rt.pivot = Vector2.Zero;
-                        rt.sizeDelta = edgeAcross ? new Vector2(step, drawn) : new Vector2(drawn, step);
-                        rt.anchoredPosition = edgeAcross
-                            ? new Vector2(from, y == 2 ? size.Y - drawn : 0)
-                            : new Vector2(col == 2 ? size.X - drawn : 0, from);
-                    }
-                    var image = go.AddComponent<Image>();
-                    image.sprite = piece;
-                    image.color = tint;
+                        sprite = piece,
+                        offsetMin = at,
+                        offsetMax = at + (edgeAcross ? new Vector2(step, drawn) : new Vector2(drawn, step)),
+                    });
                 }
             }
         }

@@ -118,7 +118,7 @@ public static class UiKit
     /// <summary>Makes a box only to be read: presses go through its pictures to what lies below.</summary>
     public static void ReadOnly(RectTransform box)
     {
-        foreach (var piece in box.GetComponentsInChildren<Image>()) piece.raycastTarget = false;
+        foreach (var piece in box.GetComponentsInChildren<Graphic>()) piece.raycastTarget = false;
     }
 
     public static Text Label(string name, Transform parent, string text, int size, Color color, Vector2 box, TextAnchor alignment = TextAnchor.MiddleCenter,
