@@ -60,6 +60,17 @@ public sealed class FloatingNumber : Behaviour
             _text.color = new Color(c.r, c.g, c.b, Mathf.Clamp01(1f - _age / lifetime));
         }
         if (_age < lifetime) return;
+        PutAway();
+    }
+
+    /// <summary>Puts away every number still rising: a level started again shows none of the hits before it.</summary>
+    public static void PutAwayAll()
+    {
+        foreach (var number in FindObjectsOfType<FloatingNumber>()) number.PutAway();
+    }
+
+    private void PutAway()
+    {
         if (_template is null)
         {
             Destroy(gameObject);

@@ -56,6 +56,8 @@ public sealed class GameView : Behaviour
         }
         Mission!.Deactivate();
         Weapon?.Deactivate();
+        // a number rising from the last attempt's hit would hang over the new one while its tutorial or briefing holds time
+        FloatingNumber.PutAwayAll();
         AudioManager.Instance?.StopAll();
         yield return null;
 

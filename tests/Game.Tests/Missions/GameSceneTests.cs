@@ -167,6 +167,22 @@ public sealed class GameSceneTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_restart_puts_away_the_numbers_still_rising_from_the_last_attempts_hits()
+    {
+        var host = Start(autoplay: false, level: 1);
+        var view = WaitForLevel(host);
+        host.StepFrames(2);
+        view.Bot!.trackedRivals.Keys.Single().GetComponent<HealthController>()!.TakeDamage(5, Vector3.Zero);
+        host.Step();
+        Assert.Single(EngineObject.FindObjectsOfType<FloatingNumber>());
+        // the pause menu holds time, so the number would stay where it was
+        Time.timeScale = 0f;
+        view.Restart();
+        host.StepFrames(2);
+        Assert.Empty(EngineObject.FindObjectsOfType<FloatingNumber>());
+    }
+
     private static void Kill() => Messenger.Broadcast(GameEvents.MISSION_ACTION_DONE,
         new MissionTarget { objective = ObjectiveType.Kill, amount = 1, id = MissionTarget.AnimalId });
 
