@@ -1,4 +1,3 @@
-using System.Collections;
 using Kelm.Tarnveld;
 using Tarnveld.Engine;
 
@@ -27,6 +26,7 @@ public abstract class BaseFSMStateHandler : Behaviour
     [NonSetting] public AudioKey? AudioCached;
 
     private WaitForSeconds? _delay;
+    private RepeatingRoutine? _playAfterDelay;
     private Action<Animator>? _onEnter, _onExit;
 
     protected abstract string EnterEvent { get; }
@@ -118,17 +118,20 @@ public abstract class BaseFSMStateHandler : Behaviour
     public void PlayEnteredSound()
     {
         if (Audio is null) return;
-        StartRoutine(PlayAfterDelay());
+        _playAfterDelay ??= new RepeatingRoutine(PlayNow);
+        _playAfterDelay.Wait = _delay;
+        _playAfterDelay.StartOn(this);
     }
 
     public void StopEnteredSound()
     {
-        if (Audio is { } key) AudioManager.Instance?.StopSound(key);
+        if (Audio is { } key) AudioManager.Instance?.SilenceSound(key);
     }
 
-    private IEnumerator PlayAfterDelay()
+    // the one step after the delay
+    private bool PlayNow()
     {
-        yield return _delay;
         if (AudioCached is { } key) AudioManager.Instance?.PlaySound(key, Volume, Pitch, SpatialBlend, Loop);
+        return false;
     }
 }
