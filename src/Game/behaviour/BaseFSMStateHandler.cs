@@ -26,7 +26,7 @@ public abstract class BaseFSMStateHandler : Behaviour
     [NonSetting] public AudioKey? AudioCached;
 
     private WaitForSeconds? _delay;
-    private RepeatingRoutine? _playAfterDelay;
+    private RepeatingRoutine _playAfterDelay = null!;
     private Action<Animator>? _onEnter, _onExit;
 
     protected abstract string EnterEvent { get; }
@@ -37,6 +37,8 @@ public abstract class BaseFSMStateHandler : Behaviour
         animatorMediator = GetComponent<AnimatorControllerMediator>();
         if (animatorMediator is null)
             Log.Warning($"{GetType().Name} on '{gameObject.name}' has no AnimatorControllerMediator beside it and will never run");
+        // made with the character, so that its states come and go without allocating
+        _playAfterDelay = new RepeatingRoutine(PlayNow);
         _onEnter = OnEnterEvent;
         _onExit = OnExitEvent;
         Messenger.AddListener(EnterEvent, _onEnter);
@@ -118,7 +120,6 @@ public abstract class BaseFSMStateHandler : Behaviour
     public void PlayEnteredSound()
     {
         if (Audio is null) return;
-        _playAfterDelay ??= new RepeatingRoutine(PlayNow);
         _playAfterDelay.Wait = _delay;
         _playAfterDelay.StartOn(this);
     }

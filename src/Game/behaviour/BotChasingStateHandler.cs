@@ -21,7 +21,7 @@ public sealed class BotChasingStateHandler : BaseFSMStateHandler
     private Transform? _hunter;
     private AnimatorControllerMediator? _hunterMediator;
     private float _stopSquared, _startSquared;
-    private RepeatingRoutine? _decide;
+    private RepeatingRoutine _decide = null!;
 
     public float StartChasingDistance
     {
@@ -35,6 +35,7 @@ public sealed class BotChasingStateHandler : BaseFSMStateHandler
     protected override void Awake()
     {
         base.Awake();
+        _decide = new RepeatingRoutine(Decide) { Wait = s_decisionStep };
         movingController = GetComponent<MovingObject>();
         objectsTrigger = GetComponent<ObjectsTrigger>();
         timer = GetComponent<TimerComponent>();
@@ -48,7 +49,7 @@ public sealed class BotChasingStateHandler : BaseFSMStateHandler
         // the distances hold for the whole chase
         _stopSquared = stopChasingDistance * stopChasingDistance;
         _startSquared = startChasingDistance * startChasingDistance;
-        (_decide ??= new RepeatingRoutine(Decide) { Wait = s_decisionStep }).StartOn(this);
+        _decide.StartOn(this);
     }
 
     // one decision step; false once the animal has left for another state

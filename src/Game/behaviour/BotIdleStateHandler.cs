@@ -22,7 +22,7 @@ public sealed class BotIdleStateHandler : BaseFSMStateHandler
     private Transform? _hunter;
     private float _nextMobilityCheck;
     private float _chaseSquared;
-    private RepeatingRoutine? _decide;
+    private RepeatingRoutine _decide = null!;
 
     public float StartChasingDistance
     {
@@ -36,6 +36,7 @@ public sealed class BotIdleStateHandler : BaseFSMStateHandler
     protected override void Awake()
     {
         base.Awake();
+        _decide = new RepeatingRoutine(Decide) { Wait = s_decisionStep };
         timer = GetComponent<TimerComponent>();
         objectsTrigger = GetComponent<ObjectsTrigger>();
         // the mobility check keeps its beat from the animal's creation on; only idle ticks act on it
@@ -49,7 +50,7 @@ public sealed class BotIdleStateHandler : BaseFSMStateHandler
         base.OnEnter();
         // the distance holds for the whole stay in the state
         _chaseSquared = startChasingDistance * startChasingDistance;
-        (_decide ??= new RepeatingRoutine(Decide) { Wait = s_decisionStep }).StartOn(this);
+        _decide.StartOn(this);
     }
 
     // one decision step; false once the animal has left for another state

@@ -13,7 +13,7 @@ public sealed class BotWalkStateHandler : BaseFSMStateHandler
     [NonSetting] public ObjectsTrigger? objectsTrigger;
     [NonSetting] public TimerComponent? timer;
 
-    private RepeatingRoutine? _decide;
+    private RepeatingRoutine _decide = null!;
 
     protected override string EnterEvent => GameEvents.ANIMATOR_STATES_WALK_ENTER;
     protected override string ExitEvent => GameEvents.ANIMATOR_STATES_WALK_EXIT;
@@ -21,6 +21,7 @@ public sealed class BotWalkStateHandler : BaseFSMStateHandler
     protected override void Awake()
     {
         base.Awake();
+        _decide = new RepeatingRoutine(Decide, stepFirst: true) { Wait = s_decisionStep };
         movingController = GetComponent<MovingObject>();
         objectsTrigger = GetComponent<ObjectsTrigger>();
         timer = GetComponent<TimerComponent>();
@@ -29,7 +30,7 @@ public sealed class BotWalkStateHandler : BaseFSMStateHandler
     protected override void OnEnter()
     {
         base.OnEnter();
-        (_decide ??= new RepeatingRoutine(Decide, stepFirst: true) { Wait = s_decisionStep }).StartOn(this);
+        _decide.StartOn(this);
     }
 
     // one decision step, the first at once; false once the animal has left for another state.
