@@ -62,13 +62,6 @@ internal sealed class RoutineScheduler
     public void Clear()
     {
         foreach (var r in _routines) Stop(r);
-        foreach (var r in _added) Stop(r);
-        // a routine's step may be the one clearing: its state is not reused while it still runs
-        if (!_stepping)
-        {
-            foreach (var r in _routines) Recycle(r);
-            foreach (var r in _added) Recycle(r);
-        }
         _routines.Clear();
         _added.Clear();
     }
