@@ -19,7 +19,7 @@ internal sealed class RoutineRun
     internal int generation;
 
     /// <summary>The frame of the last yield: a yield never resumes in the frame it was made in.</summary>
-    internal int yieldFrame = -1;
+    internal int yieldFrame;
     internal bool running;
 
     internal void Begin(Behaviour? owner)
@@ -27,14 +27,12 @@ internal sealed class RoutineRun
         this.owner = owner;
         ownerObject = owner?.gameObject;
         running = true;
-        yieldFrame = -1;
     }
 
-    /// <summary>Forgets the ended routine, so that it keeps nothing alive, and makes old handles stale.</summary>
+    /// <summary>Forgets the ended routine (its steps are already cleared), so that it keeps nothing alive, and makes old handles stale.</summary>
     internal void End()
     {
         running = false;
-        Clear();
         owner = null;
         ownerObject = null;
         wait = null;

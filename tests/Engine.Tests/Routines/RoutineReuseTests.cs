@@ -148,6 +148,28 @@ public class RoutineReuseTests
         Assert.Equal(7, steps);
     }
 
+    [Fact]
+    public void A_repeating_body_started_again_from_inside_its_own_first_step_gives_the_new_routine_its_own_body()
+    {
+        var host = EngineHost.Headless();
+        var owner = new GameObject("owner").AddComponent<Owner>();
+        Routine inner = default;
+        RepeatingRoutine? body = null;
+        var steps = 0;
+        body = new RepeatingRoutine(() =>
+        {
+            if (++steps == 1) inner = body!.StartOn(owner);   // a state left and entered again at once
+            return true;
+        }, stepFirst: true);
+
+        var outer = body.StartOn(owner);
+        host.Step();
+
+        Assert.True(outer.IsRunning && inner.IsRunning);
+        Assert.NotSame(outer.run!.top, inner.run!.top);
+        Assert.Equal(4, steps);                     // two starts, then one step each
+    }
+
     [Theory]
     [InlineData(false, new[] { 0, 1, 2, 3 })]
     [InlineData(true, new[] { 1, 2, 3, 3 })]
