@@ -2,37 +2,23 @@ using System.Collections;
 
 namespace Tarnveld.Engine;
 
-/// <summary>Handle of a running stepwise routine. Yield it from another routine to wait for its end.</summary>
-public sealed class Routine
+/// <summary>
+/// Handle of a started stepwise routine. Yield it from another routine to wait for its end. The
+/// scheduler reuses a routine's state once it has ended; the handle keeps the run it was given, so an
+/// old handle neither reports nor stops a later routine.
+/// </summary>
+public readonly struct Routine
 {
-    // the step running now, and the routines it was yielded from: most routines never nest, so the
-    // stack is made only for the first nested one
-    internal IEnumerator? top;
-    private Stack<IEnumerator>? _below;
-    internal Behaviour? owner;
-    internal GameObject? ownerObject;
-    internal object? wait;
-    internal float waitUntil;
+    internal readonly RoutineRun? run;
+    internal readonly int generation;
 
-    /// <summary>The frame of the last yield: a yield never resumes in the frame it was made in.</summary>
-    internal int yieldFrame = -1;
-    internal bool running = true;
-
-    public bool IsRunning => running;
-
-    internal void Push(IEnumerator step)
+    internal Routine(RoutineRun run)
     {
-        if (top is not null) (_below ??= new Stack<IEnumerator>()).Push(top);
-        top = step;
+        this.run = run;
+        generation = run.generation;
     }
 
-    internal void Pop() => top = _below is { Count: > 0 } ? _below.Pop() : null;
-
-    internal void Clear()
-    {
-        top = null;
-        _below?.Clear();
-    }
+    public bool IsRunning => run is not null && run.generation == generation && run.running;
 }
 
 /// <summary>Wait this many seconds of scaled game time (stands still at time scale 0).</summary>

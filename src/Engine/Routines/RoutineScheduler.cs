@@ -9,8 +9,9 @@ namespace Tarnveld.Engine;
 /// </summary>
 internal sealed class RoutineScheduler
 {
-    private readonly List<Routine> _routines = new();
-    private readonly List<Routine> _added = new();
+    private readonly List<RoutineRun> _routines = new();
+    private readonly List<RoutineRun> _added = new();
+    private readonly Stack<RoutineRun> _free = new();
     private bool _stepping;
 
     public int Count => _routines.Count + _added.Count;
@@ -18,26 +19,29 @@ internal sealed class RoutineScheduler
     public Routine Start(Behaviour? owner, IEnumerator body)
     {
         ArgumentNullException.ThrowIfNull(body);
-        var r = new Routine { owner = owner, ownerObject = owner?.gameObject };
         if (owner is not null && !owner.gameObject.activeInHierarchy)
         {
             Log.Warning($"Routine not started: object {owner.gameObject.name} is inactive");
-            r.running = false;
-            return r;
+            return default;
         }
+        var r = _free.Count > 0 ? _free.Pop() : new RoutineRun();
+        r.Begin(owner);
+        var handle = new Routine(r);
         r.Push(body);
         Advance(r);
-        if (r.running)
-        {
-            if (_stepping) _added.Add(r);
-            else _routines.Add(r);
-        }
-        return r;
+        if (!r.running) Recycle(r);
+        else if (_stepping) _added.Add(r);
+        else _routines.Add(r);
+        return handle;
     }
 
-    public void Stop(Routine? r)
+    public void Stop(Routine? handle)
     {
-        if (r is null) return;
+        if (handle is { run: { } r } h && r.generation == h.generation) Stop(r);
+    }
+
+    private static void Stop(RoutineRun r)
+    {
         r.running = false;
         r.Clear();
     }
@@ -62,6 +66,13 @@ internal sealed class RoutineScheduler
         _added.Clear();
     }
 
+    // only for a run no step is running: its old handles go stale and the state waits for a new routine
+    private void Recycle(RoutineRun r)
+    {
+        r.End();
+        _free.Push(r);
+    }
+
     /// <summary>The per-frame step, after <c>Update</c>.</summary>
     public void Step() => StepWhere(static w => w is not WaitForFixedUpdate and not WaitForEndOfFrame);
 
@@ -80,7 +91,7 @@ internal sealed class RoutineScheduler
             Advance(r);
         }
         _stepping = false;
-        _routines.RemoveAll(static r => !r.running);
+        RecycleEnded();
         if (_added.Count > 0)
         {
             _routines.AddRange(_added);
@@ -88,7 +99,19 @@ internal sealed class RoutineScheduler
         }
     }
 
-    private static bool Ready(Routine r)
+    private void RecycleEnded()
+    {
+        var kept = 0;
+        for (var i = 0; i < _routines.Count; i++)
+        {
+            var r = _routines[i];
+            if (r.running) _routines[kept++] = r;
+            else Recycle(r);
+        }
+        _routines.RemoveRange(kept, _routines.Count - kept);
+    }
+
+    private static bool Ready(RoutineRun r)
     {
         switch (r.wait)
         {
@@ -105,13 +128,13 @@ internal sealed class RoutineScheduler
             case IAsyncOperation op:
                 return r.yieldFrame != Time.frameCount && op.IsDone;
             case Routine other:
-                return r.yieldFrame != Time.frameCount && !other.running;
+                return r.yieldFrame != Time.frameCount && !other.IsRunning;
             default:
                 return true;
         }
     }
 
-    private static void Advance(Routine r)
+    private static void Advance(RoutineRun r)
     {
         while (r.running && r.top is not null)
         {

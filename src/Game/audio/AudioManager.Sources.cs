@@ -82,6 +82,18 @@ public sealed partial class AudioManager
     public void StopMusic(AudioKey key) => Stop(key, mapMusicClipData);
     public void StopMusicAll() => ForAll(mapMusicClipData, Stop);
     public void StopSound(AudioKey key) => Stop(key, mapSoundClipData);
+
+    /// <summary>
+    /// Stops a sound but keeps its sources for the key's next play, which starts them from the
+    /// beginning with their first settings: a sound that comes back often (an animal's state) makes
+    /// no new source each time.
+    /// </summary>
+    public void SilenceSound(AudioKey key)
+    {
+        if (!mapSoundClipData.TryGetValue(key, out var data)) return;
+        foreach (var source in data.sources)
+            if (source.Alive()) source.Stop();
+    }
     public void StopSoundAll() => ForAll(mapSoundClipData, Stop);
 
     public void StopAll()

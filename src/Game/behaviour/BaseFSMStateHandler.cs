@@ -1,4 +1,3 @@
-using System.Collections;
 using Kelm.Tarnveld;
 using Tarnveld.Engine;
 
@@ -27,6 +26,7 @@ public abstract class BaseFSMStateHandler : Behaviour
     [NonSetting] public AudioKey? AudioCached;
 
     private WaitForSeconds? _delay;
+    private RepeatingRoutine _playAfterDelay = null!;
     private Action<Animator>? _onEnter, _onExit;
 
     protected abstract string EnterEvent { get; }
@@ -37,6 +37,8 @@ public abstract class BaseFSMStateHandler : Behaviour
         animatorMediator = GetComponent<AnimatorControllerMediator>();
         if (animatorMediator is null)
             Log.Warning($"{GetType().Name} on '{gameObject.name}' has no AnimatorControllerMediator beside it and will never run");
+        // made with the character, so that its states come and go without allocating
+        _playAfterDelay = new RepeatingRoutine(PlayNow);
         _onEnter = OnEnterEvent;
         _onExit = OnExitEvent;
         Messenger.AddListener(EnterEvent, _onEnter);
@@ -118,17 +120,19 @@ public abstract class BaseFSMStateHandler : Behaviour
     public void PlayEnteredSound()
     {
         if (Audio is null) return;
-        StartRoutine(PlayAfterDelay());
+        _playAfterDelay.Wait = _delay;
+        _playAfterDelay.StartOn(this);
     }
 
     public void StopEnteredSound()
     {
-        if (Audio is { } key) AudioManager.Instance?.StopSound(key);
+        if (Audio is { } key) AudioManager.Instance?.SilenceSound(key);
     }
 
-    private IEnumerator PlayAfterDelay()
+    // the one step after the delay
+    private bool PlayNow()
     {
-        yield return _delay;
         if (AudioCached is { } key) AudioManager.Instance?.PlaySound(key, Volume, Pitch, SpatialBlend, Loop);
+        return false;
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using Tarnveld.Engine;
 
 /// <summary>
@@ -21,6 +20,8 @@ public sealed class BotChasingStateHandler : BaseFSMStateHandler
 
     private Transform? _hunter;
     private AnimatorControllerMediator? _hunterMediator;
+    private float _stopSquared, _startSquared;
+    private RepeatingRoutine _decide = null!;
 
     public float StartChasingDistance
     {
@@ -34,6 +35,7 @@ public sealed class BotChasingStateHandler : BaseFSMStateHandler
     protected override void Awake()
     {
         base.Awake();
+        _decide = new RepeatingRoutine(Decide) { Wait = s_decisionStep };
         movingController = GetComponent<MovingObject>();
         objectsTrigger = GetComponent<ObjectsTrigger>();
         timer = GetComponent<TimerComponent>();
@@ -44,30 +46,29 @@ public sealed class BotChasingStateHandler : BaseFSMStateHandler
         if (enabled) return;
         timer?.Reset();
         base.OnEnter();
-        StartRoutine(Decide());
+        // the distances hold for the whole chase
+        _stopSquared = stopChasingDistance * stopChasingDistance;
+        _startSquared = startChasingDistance * startChasingDistance;
+        _decide.StartOn(this);
     }
 
-    private IEnumerator Decide()
+    // one decision step; false once the animal has left for another state
+    private bool Decide()
     {
-        var stopSquared = stopChasingDistance * stopChasingDistance;
-        var startSquared = startChasingDistance * startChasingDistance;
-        while (true)
+        if (objectsTrigger is not null && objectsTrigger.SeeTarget)
         {
-            yield return s_decisionStep;
-            if (objectsTrigger is not null && objectsTrigger.SeeTarget)
-            {
-                animatorMediator!.HandleTrigger(AnimalTriggers.ToAttack);
-                yield break;
-            }
-            if (timer is null || timer.ElapsedTime <= minSecInState || HunterIsSad()) continue;
-            var p = Rand.value;
-            var distance = HunterView.Find(ref _hunter) is { } hunter ? Vector3.DistanceSquared(hunter.position, transform.position) : float.PositiveInfinity;
-            if (distance < stopSquared || (p > toIdleProbability && distance < startSquared))
-            {
-                animatorMediator!.HandleTrigger(AnimalTriggers.ChasingToIdle);
-                yield break;
-            }
+            animatorMediator!.HandleTrigger(AnimalTriggers.ToAttack);
+            return false;
         }
+        if (timer is null || timer.ElapsedTime <= minSecInState || HunterIsSad()) return true;
+        var p = Rand.value;
+        var distance = HunterView.Find(ref _hunter) is { } hunter ? Vector3.DistanceSquared(hunter.position, transform.position) : float.PositiveInfinity;
+        if (distance < _stopSquared || (p > toIdleProbability && distance < _startSquared))
+        {
+            animatorMediator!.HandleTrigger(AnimalTriggers.ChasingToIdle);
+            return false;
+        }
+        return true;
     }
 
     private bool HunterIsSad()

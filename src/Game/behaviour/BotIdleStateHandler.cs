@@ -1,4 +1,3 @@
-using System.Collections;
 using Tarnveld.Engine;
 
 /// <summary>
@@ -22,6 +21,8 @@ public sealed class BotIdleStateHandler : BaseFSMStateHandler
 
     private Transform? _hunter;
     private float _nextMobilityCheck;
+    private float _chaseSquared;
+    private RepeatingRoutine _decide = null!;
 
     public float StartChasingDistance
     {
@@ -35,6 +36,7 @@ public sealed class BotIdleStateHandler : BaseFSMStateHandler
     protected override void Awake()
     {
         base.Awake();
+        _decide = new RepeatingRoutine(Decide) { Wait = s_decisionStep };
         timer = GetComponent<TimerComponent>();
         objectsTrigger = GetComponent<ObjectsTrigger>();
         // the mobility check keeps its beat from the animal's creation on; only idle ticks act on it
@@ -46,38 +48,37 @@ public sealed class BotIdleStateHandler : BaseFSMStateHandler
         objectsTrigger?.ActivateFinder();
         timer?.Reset();
         base.OnEnter();
-        StartRoutine(Decide());
+        // the distance holds for the whole stay in the state
+        _chaseSquared = startChasingDistance * startChasingDistance;
+        _decide.StartOn(this);
     }
 
-    private IEnumerator Decide()
+    // one decision step; false once the animal has left for another state
+    private bool Decide()
     {
-        var chaseSquared = startChasingDistance * startChasingDistance;
-        while (true)
+        if (timer is null || timer.ElapsedTime <= minSecInState) return true;
+        if (objectsTrigger is not null && objectsTrigger.SeeTarget)
         {
-            yield return s_decisionStep;
-            if (timer is null || timer.ElapsedTime <= minSecInState) continue;
-            if (objectsTrigger is not null && objectsTrigger.SeeTarget)
-            {
-                animatorMediator!.HandleTrigger(AnimalTriggers.ToAttack);
-                yield break;
-            }
-            if (HunterView.Find(ref _hunter) is { } hunter && Vector3.DistanceSquared(hunter.position, transform.position) > chaseSquared)
-            {
-                animatorMediator!.HandleTrigger(AnimalTriggers.ToChasing);
-                yield break;
-            }
-            var p = Mathf.Clamp01(Rand.value);
-            if (p < toWalkPossibility)
-            {
-                animatorMediator!.HandleTrigger(AnimalTriggers.IdleToWalk);
-                yield break;
-            }
-            if (p < toWalkPossibility + toRoarPossibility)
-            {
-                animatorMediator!.HandleTrigger(AnimalTriggers.IdleToRoar);
-                yield break;
-            }
+            animatorMediator!.HandleTrigger(AnimalTriggers.ToAttack);
+            return false;
         }
+        if (HunterView.Find(ref _hunter) is { } hunter && Vector3.DistanceSquared(hunter.position, transform.position) > _chaseSquared)
+        {
+            animatorMediator!.HandleTrigger(AnimalTriggers.ToChasing);
+            return false;
+        }
+        var p = Mathf.Clamp01(Rand.value);
+        if (p < toWalkPossibility)
+        {
+            animatorMediator!.HandleTrigger(AnimalTriggers.IdleToWalk);
+            return false;
+        }
+        if (p < toWalkPossibility + toRoarPossibility)
+        {
+            animatorMediator!.HandleTrigger(AnimalTriggers.IdleToRoar);
+            return false;
+        }
+        return true;
     }
 
     protected override void Update()

@@ -1,4 +1,3 @@
-using System.Collections;
 using Tarnveld.Engine;
 
 /// <summary>A walking animal: steps to the left, attacks a hunter it senses, and by chance stops again.</summary>
@@ -14,12 +13,15 @@ public sealed class BotWalkStateHandler : BaseFSMStateHandler
     [NonSetting] public ObjectsTrigger? objectsTrigger;
     [NonSetting] public TimerComponent? timer;
 
+    private RepeatingRoutine _decide = null!;
+
     protected override string EnterEvent => GameEvents.ANIMATOR_STATES_WALK_ENTER;
     protected override string ExitEvent => GameEvents.ANIMATOR_STATES_WALK_EXIT;
 
     protected override void Awake()
     {
         base.Awake();
+        _decide = new RepeatingRoutine(Decide, stepFirst: true) { Wait = s_decisionStep };
         movingController = GetComponent<MovingObject>();
         objectsTrigger = GetComponent<ObjectsTrigger>();
         timer = GetComponent<TimerComponent>();
@@ -28,26 +30,24 @@ public sealed class BotWalkStateHandler : BaseFSMStateHandler
     protected override void OnEnter()
     {
         base.OnEnter();
-        StartRoutine(Decide());
+        _decide.StartOn(this);
     }
 
-    // the timer runs on from its last reset (the idle before): a long idle may end the walk at once
-    private IEnumerator Decide()
+    // one decision step, the first at once; false once the animal has left for another state.
+    // The timer runs on from its last reset (the idle before): a long idle may end the walk at once
+    private bool Decide()
     {
-        while (true)
+        if (objectsTrigger is not null && objectsTrigger.SeeTarget)
         {
-            if (objectsTrigger is not null && objectsTrigger.SeeTarget)
-            {
-                animatorMediator!.HandleTrigger(AnimalTriggers.ToAttack);
-                yield break;
-            }
-            if (timer is not null && timer.ElapsedTime > minSecInState && Mathf.Clamp01(Rand.value) < toIdleProbability)
-            {
-                animatorMediator!.HandleTrigger(AnimalTriggers.WalkToIdle);
-                yield break;
-            }
-            yield return s_decisionStep;
+            animatorMediator!.HandleTrigger(AnimalTriggers.ToAttack);
+            return false;
         }
+        if (timer is not null && timer.ElapsedTime > minSecInState && Mathf.Clamp01(Rand.value) < toIdleProbability)
+        {
+            animatorMediator!.HandleTrigger(AnimalTriggers.WalkToIdle);
+            return false;
+        }
+        return true;
     }
 
     protected override void FixedUpdate() => movingController?.MoveOn(-(movingSpeed * Time.fixedDeltaTime), 0f);

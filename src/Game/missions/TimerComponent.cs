@@ -1,4 +1,3 @@
-using System.Collections;
 using Tarnveld.Engine;
 
 /// <summary>
@@ -11,6 +10,7 @@ public sealed class TimerComponent : Behaviour
     public float tick = 0.1f;
 
     private WaitForSeconds? _tick;
+    private RepeatingRoutine? _ticking;
     private float elapsedTime;
 
     /// <summary>Seconds since the last <see cref="Reset"/>; lags the true time by up to one step.</summary>
@@ -20,17 +20,17 @@ public sealed class TimerComponent : Behaviour
     public void Reset()
     {
         elapsedTime = 0f;
-        _tick = new WaitForSeconds(tick);
+        // every state change resets the timer: the wait and the routine's body are kept for the next
+        if (_tick is null || _tick.seconds != tick) _tick = new WaitForSeconds(tick);
         StopAllRoutines();
-        StartRoutine(Ticking());
+        _ticking ??= new RepeatingRoutine(Tick);
+        _ticking.Wait = _tick;
+        _ticking.StartOn(this);
     }
 
-    private IEnumerator Ticking()
+    private bool Tick()
     {
-        while (true)
-        {
-            yield return _tick;
-            elapsedTime += tick;
-        }
+        elapsedTime += tick;
+        return true;
     }
 }

@@ -80,7 +80,28 @@ public class StateSoundTests
         bear.animatorMediator.HandleTrigger("Back");
         _host.StepFrames(2);
 
-        Assert.Empty(Sources());
+        Assert.False(Assert.Single(Sources()).isPlaying);
+    }
+
+    [Fact]
+    public void Coming_back_to_the_state_plays_its_sound_from_the_start_on_the_same_source()
+    {
+        var bear = Bear("Roar");
+        bear.animatorMediator!.HandleTrigger("ToRoar");
+        _host.StepSeconds(1f);
+        var first = Assert.Single(Sources());
+        bear.animatorMediator.HandleTrigger("Back");
+        _host.StepFrames(2);
+
+        bear.animatorMediator.HandleTrigger("ToRoar");
+        _host.StepSeconds(0.3f);
+        Assert.False(first.isPlaying);          // still waiting for the delay
+        _host.StepSeconds(0.3f);
+
+        Assert.Same(first, Assert.Single(Sources()));
+        Assert.True(first.isPlaying);
+        Assert.InRange(first.time, 0f, 0.2f);
+        Assert.Equal((0.8f, 1.2f, true), (first.volume, first.pitch, first.loop));
     }
 
     [Fact]
