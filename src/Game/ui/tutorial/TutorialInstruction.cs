@@ -8,7 +8,8 @@ namespace Kelm.Tutorial;
 /// One tutorial screen: a text, a background picture and an icon, each where its marker in the level
 /// is seen on screen, or at its own place without one. The pictures load in the background on this
 /// object, so closing the step abandons a load still running and a late picture never shows on the
-/// next step. The text is the one for the device the player touched last, and changes with it.
+/// next step. The text and the background are the ones for the device the player touched last, and
+/// change with it.
 /// </summary>
 public sealed class TutorialInstruction : Behaviour
 {
@@ -39,9 +40,9 @@ public sealed class TutorialInstruction : Behaviour
         Show(textBox, false);
 
         var instruction = data.instruction;
+        _textFor = Input.lastDevice;
         if (!string.IsNullOrEmpty(instruction.instructionText) && text is not null)
         {
-            _textFor = Input.lastDevice;
             text.text = instruction.TextFor(_textFor);
             if (data.place.text.Alive()) (textBox ?? text.rectTransform).transform.position = OnScreen(data.place.text);
             Show(text, true);
@@ -59,7 +60,7 @@ public sealed class TutorialInstruction : Behaviour
         Release(ref _iconLoad);
         Release(ref _backgroundLoad);
         StartRoutine(LoadPicture(icon, data.place.icon, instruction.icon, isIcon: true));
-        StartRoutine(LoadPicture(background, data.place.background, instruction.backround, isIcon: false));
+        StartRoutine(LoadPicture(background, data.place.background, instruction.BackgroundFor(_textFor), isIcon: false));
     }
 
     public void Close()
@@ -71,10 +72,17 @@ public sealed class TutorialInstruction : Behaviour
     protected override void Update()
     {
         if (closeButton is not null) FocusKeeper.Keep(gameObject, closeButton);
-        if (Data is not null && text is not null && Input.lastDevice != _textFor)
+        if (Data is null || Input.lastDevice == _textFor) return;
+        var instruction = Data.instruction;
+        var shown = instruction.BackgroundFor(_textFor);
+        _textFor = Input.lastDevice;
+        if (text is not null && !string.IsNullOrEmpty(instruction.instructionText)) text.text = instruction.TextFor(_textFor);
+        if (instruction.BackgroundFor(_textFor) is var picture && picture != shown)
         {
-            _textFor = Input.lastDevice;
-            text.text = Data.instruction.TextFor(_textFor);
+            // the old picture goes before its texture is let go
+            Show(background, false);
+            Release(ref _backgroundLoad);
+            StartRoutine(LoadPicture(background, Data.place.background, picture, isIcon: false));
         }
     }
 

@@ -4,8 +4,8 @@ namespace Kelm.Tutorial;
 
 /// <summary>
 /// One tutorial step as content: its text and its two pictures. The field name "backround" is the
-/// record's own. A step may say it differently for the keyboard and the gamepad; without those texts
-/// every device reads the first.
+/// record's own. A step may say and show it differently for the keyboard and the gamepad; without
+/// those texts and pictures every device gets the first.
 /// </summary>
 public sealed class TutorialInstructionData
 {
@@ -14,6 +14,8 @@ public sealed class TutorialInstructionData
     public string instructionText = "";
     public string keyboardText = "";
     public string gamepadText = "";
+    public ImageProperties? keyboardBackround;
+    public ImageProperties? gamepadBackround;
 
     /// <summary>The text for a player on <paramref name="device"/>.</summary>
     public string TextFor(InputDevice device) => device switch
@@ -21,5 +23,13 @@ public sealed class TutorialInstructionData
         InputDevice.Keyboard when keyboardText.Length > 0 => keyboardText,
         InputDevice.Gamepad when gamepadText.Length > 0 => gamepadText,
         _ => instructionText,
+    };
+
+    /// <summary>The background picture for a player on <paramref name="device"/>.</summary>
+    public ImageProperties BackgroundFor(InputDevice device) => device switch
+    {
+        InputDevice.Keyboard when keyboardBackround?.IconReference is not null => keyboardBackround,
+        InputDevice.Gamepad when gamepadBackround?.IconReference is not null => gamepadBackround,
+        _ => backround,
     };
 }

@@ -70,6 +70,41 @@ public class TutorialTests : UiWorld
     }
 
     [Fact]
+    public void A_step_shows_the_picture_of_the_device_touched_last_and_changes_it_with_the_device()
+    {
+        var tutorial = NewTutorial();
+        var step = Step("Drag", background: "art/ui/gesture_pull.svg");
+        step.instruction.keyboardBackround = new ImageProperties { IconReference = new AssetReference("art/ui/gesture_keys.svg"), scale = new Vector2(320) };
+        step.instruction.gamepadBackround = new ImageProperties { IconReference = new AssetReference("art/ui/gesture_stick.svg"), scale = new Vector2(320) };
+        var plain = Step("Walk back", background: "art/ui/pad_ring.svg");
+        Input.TapKey(KeyCode.W);
+        host.StepFrames(2);
+        tutorial.Activate(new TutorialData { values = [step, plain] });
+        var background = tutorial.instruction!.background!;
+        host.StepFrames(3);
+        Assert.Equal(Assets.Load<Sprite>("art/ui/gesture_keys.svg"), background.sprite);
+
+        (Action touch, string expected)[] turns =
+        [
+            (() => Input.QuickPadTap(GamepadButton.DpadUp), "art/ui/gesture_stick.svg"),
+            (() => Input.MovePointer(new Vector2(300, 300)), "art/ui/gesture_pull.svg"),
+            (() => Input.TapKey(KeyCode.DownArrow), "art/ui/gesture_keys.svg"),
+        ];
+        foreach (var (touch, expected) in turns)
+        {
+            touch();
+            host.StepFrames(4);
+            Assert.True(Shown(background), $"no picture after the turn to {expected}");
+            Assert.Equal(Assets.Load<Sprite>(expected), background.sprite);
+        }
+
+        // a step with one picture shows it to every device
+        Tap(KeyCode.Return);
+        host.StepFrames(3);
+        Assert.Equal(Assets.Load<Sprite>("art/ui/pad_ring.svg"), background.sprite);
+    }
+
+    [Fact]
     public void A_three_step_tutorial_announces_its_start_once_and_its_end_after_the_third_close()
     {
         var tutorial = NewTutorial();
