@@ -23,13 +23,7 @@ static class Worker
         var data = Directory.CreateTempSubdirectory("tarnveld-difficulty").FullName;
         try
         {
-            var host = EngineHost.Headless(data);
-            Log.ConsoleLevel = LogLevel.Error;
-            Kelm.Tarnveld.Synth.SoundBank.Register();
-            SceneCatalog.RegisterAll();
-            EssentialsTemplates.Register();
-            EngineObject.Instantiate(Assets.Load<GameObject>(EssentialsTemplates.Game), System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity);
-            if (!host.StepUntil(() => GameManager.Instance!.Initialized, 600)) throw new InvalidOperationException("the game did not load");
+            var host = HeadlessGame.Boot(data);
             Messenger.AddListener(GameEvents.PLAYER_DIED, () => s_reason ??= "caught");
             Messenger.AddListener(GameEvents.TIME_IS_UP, () => s_reason ??= "time");
             AutoplaySettings.enabled = true;

@@ -12,13 +12,7 @@ using Tarnveld.Engine;
 
 var mode = args.Length > 0 ? args[0] : "hunt";
 var data = Directory.CreateTempSubdirectory("tarnveld-bench").FullName;
-var host = EngineHost.Headless(data);
-Log.ConsoleLevel = LogLevel.Error;
-Kelm.Tarnveld.Synth.SoundBank.Register();
-SceneCatalog.RegisterAll();
-EssentialsTemplates.Register();
-EngineObject.Instantiate(Assets.Load<GameObject>(EssentialsTemplates.Game), System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity);
-host.StepUntil(() => GameManager.Instance!.Initialized, 600);
+var host = HeadlessGame.Boot(data);
 GameManager.Instance!.chosenMode.level = 2;
 
 switch (mode)

@@ -20,8 +20,7 @@ public sealed class PlayerProfileTests : IDisposable
         AutoplaySettings.seed = seed;
         Rand.InitState(seed);
         SceneCatalog.RegisterAll();
-        Kelm.Tarnveld.Scenes.EssentialsTemplates.Register();
-        EngineObject.Instantiate(Assets.Load<GameObject>(Kelm.Tarnveld.Scenes.EssentialsTemplates.Game), Vector3.Zero, Quaternion.Identity);
+        Kelm.Tarnveld.Scenes.EssentialsTemplates.StartGame();
         Assert.True(host.StepUntil(() => GameManager.Instance!.Initialized, 600));
         GameManager.Instance!.chosenMode.level = 1;
         SceneManager.LoadScene(GameScene.Name);

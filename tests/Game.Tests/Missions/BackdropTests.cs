@@ -16,8 +16,7 @@ public sealed class BackdropTests : IDisposable
         Kelm.Tarnveld.Synth.SoundBank.Register();
         Ferrow.Utils.RoutineHelper.Launch(Ferrow.StoreManager.Init(), null);
         SceneCatalog.RegisterAll();
-        Kelm.Tarnveld.Scenes.EssentialsTemplates.Register();
-        EngineObject.Instantiate(Assets.Load<GameObject>(Kelm.Tarnveld.Scenes.EssentialsTemplates.Game), Vector3.Zero, Quaternion.Identity);
+        Kelm.Tarnveld.Scenes.EssentialsTemplates.StartGame();
         Assert.True(host.StepUntil(() => GameManager.Instance!.Initialized, 600));
         GameManager.Instance!.CurrentMode = story;
         return host;

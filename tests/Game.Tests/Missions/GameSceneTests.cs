@@ -18,8 +18,7 @@ public sealed class GameSceneTests : IDisposable
         // the boot would have signed the player in to the saved games
         Ferrow.Utils.RoutineHelper.Launch(Ferrow.StoreManager.Init(), null);
         SceneCatalog.RegisterAll();
-        Kelm.Tarnveld.Scenes.EssentialsTemplates.Register();
-        EngineObject.Instantiate(Assets.Load<GameObject>(Kelm.Tarnveld.Scenes.EssentialsTemplates.Game), Vector3.Zero, Quaternion.Identity);
+        Kelm.Tarnveld.Scenes.EssentialsTemplates.StartGame();
         Assert.True(host.StepUntil(() => GameManager.Instance!.Initialized, 600));
         GameManager.Instance!.chosenMode.level = level;
         SceneManager.LoadScene(GameScene.Name);

@@ -51,8 +51,7 @@ public sealed class SoakTests : IDisposable
         Assert.True(SpinWait.SpinUntil(() => Kelm.Tarnveld.Synth.SoundBank.IsReady, TimeSpan.FromMinutes(2)), "the sounds were never made");
         Ferrow.Utils.RoutineHelper.Launch(Ferrow.StoreManager.Init(), null);
         SceneCatalog.RegisterAll();
-        Kelm.Tarnveld.Scenes.EssentialsTemplates.Register();
-        EngineObject.Instantiate(Assets.Load<GameObject>(Kelm.Tarnveld.Scenes.EssentialsTemplates.Game), Vector3.Zero, Quaternion.Identity);
+        Kelm.Tarnveld.Scenes.EssentialsTemplates.StartGame();
         Assert.True(host.StepUntil(() => GameManager.Instance!.Initialized, 600));
         return host;
     }

@@ -21,11 +21,7 @@ public static class GameScene
         WeaponTemplates.Register();
         CharacterTemplates.Register();
         // a level started directly (development, tests) makes the game object the boot would have made
-        if (!GameManager.Instance.Alive())
-        {
-            EssentialsTemplates.Register();
-            EngineObject.Instantiate(Assets.Load<GameObject>(EssentialsTemplates.Game), Vector3.Zero, Quaternion.Identity);
-        }
+        if (!GameManager.Instance.Alive()) EssentialsTemplates.StartGame();
 
         var stories = new StoryLevels[StoryFiles.Length];
         for (var i = 0; i < stories.Length; i++) stories[i] = Assets.Load<StoryLevels>(StoryFiles[i]);

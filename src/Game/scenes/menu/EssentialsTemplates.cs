@@ -33,6 +33,13 @@ public static class EssentialsTemplates
         WeaponTemplates.Register();
     }
 
+    /// <summary>Makes the game object the boot would have made, its templates registered first: for a level or a run started without the boot.</summary>
+    public static GameManager StartGame()
+    {
+        Register();
+        return EngineObject.Instantiate(Assets.Load<GameObject>(Game), Vector3.Zero, Quaternion.Identity).GetComponent<GameManager>()!;
+    }
+
     private static GameObject BuildGame()
     {
         var root = GameObject.CreateTemplate("Game");

@@ -24,8 +24,7 @@ public abstract class LevelWorld : UiWorld
     /// <summary>Starts the level of the given story and index (0 is the tutorial of the first story) and waits until it is in play.</summary>
     protected void StartLevel(string story = "2", int level = 1, bool answerBriefing = true)
     {
-        EssentialsTemplates.Register();
-        game = EngineObject.Instantiate(Assets.Load<GameObject>(EssentialsTemplates.Game)).GetComponent<GameManager>()!;
+        game = EssentialsTemplates.StartGame();
         if (storeLink is not null) game.StoreLinkGoogle = storeLink;
         Assert.True(host.StepUntil(() => game.Initialized, 120), "the game manager did not initialise");
         game.CurrentMode = story;
