@@ -5,8 +5,8 @@ namespace Kelm.Tarnveld.Synth;
 /// <summary>
 /// Every sound of the game, made in code: no recordings ship. <see cref="Prepare"/> starts making them
 /// at boot in the order they are needed: the menu's music first and alone (its layers and its reverb
-/// take threads of their own), then the others two at a time, so that the main thread and the art
-/// keep cores of their own. Made
+/// take threads of their own), then the others three at a time, so that the main thread and the
+/// art keep cores of their own. Made
 /// sounds are kept in a cache folder when one is given, and read back on later starts. Loading
 /// "audio/..." as an <see cref="AudioClip"/> never waits for them: a sound not done yet comes as a
 /// loading clip, which the main thread fills in once it is. The synthesis loops are compiled fully
@@ -59,8 +59,11 @@ public static class SoundBank
         new(Fail, false, Stingers.Fail),
     ];
 
-    /// <summary>Sounds made side by side after the menu's music.</summary>
-    private const int Workers = 2;
+    /// <summary>
+    /// Sounds made side by side after the menu's music: the level's music and the ambience each keep
+    /// one busy for most of the time, the short sounds share what is left.
+    /// </summary>
+    private const int Workers = 3;
 
     private static readonly Lock s_lock = new();
     private static Dictionary<string, Task<Pcm>>? s_rendering;
