@@ -16,6 +16,9 @@ public sealed class Pcm
         this.channels = channels;
         this.frames = frames;
         data = new float[frames * channels];
+        // written before anything reads it: a new page read first is the shared zero page, and the
+        // write that follows costs a second fault and a flush of every core's address cache
+        Array.Clear(data);
     }
 
     /// <summary>A sound over samples made before (read back from the cache); the array is kept, not copied.</summary>
