@@ -89,13 +89,13 @@ public static class SoundBank
             {
                 for (var i = Interlocked.Increment(ref next); i < Recipes.Length; i = Interlocked.Increment(ref next)) MakeInto(made[i], i);
             }
-            // the menu's music first and alone, then the rest side by side
-            Task.Factory.StartNew(() =>
+            // the menu's music first and alone, then the rest side by side from the moment it is made,
+            // while its file is still being written
+            made[0].Task.ContinueWith(_ =>
             {
-                MakeInto(made[0], 0);
-                for (var w = 1; w < Workers; w++) Task.Factory.StartNew(MakeNext, TaskCreationOptions.LongRunning);
-                MakeNext();
-            }, TaskCreationOptions.LongRunning);
+                for (var w = 0; w < Workers; w++) Task.Factory.StartNew(MakeNext, TaskCreationOptions.LongRunning);
+            }, TaskContinuationOptions.ExecuteSynchronously);
+            Task.Factory.StartNew(() => MakeInto(made[0], 0), TaskCreationOptions.LongRunning);
 
             void MakeInto(TaskCompletionSource<Pcm> sound, int i)
             {
