@@ -4,10 +4,10 @@ namespace Kelm.Tarnveld.Synth;
 
 /// <summary>
 /// Every sound of the game, made in code: no recordings ship. <see cref="Prepare"/> starts making them
-/// at boot in the order they are needed: the menu's music first and alone (its layers and its reverb
+/// at boot in the order they are needed: the menu's music first and alone (its layers and their notes
 /// take threads of their own), then the others three at a time, so that the main thread and the
-/// art keep cores of their own. Made
-/// sounds are kept in a cache folder when one is given, and read back on later starts. Loading
+/// art keep cores of their own. Made sounds are kept in a cache folder when one is given, and read
+/// back on later starts. Loading
 /// "audio/..." as an <see cref="AudioClip"/> never waits for them: a sound not done yet comes as a
 /// loading clip, which the main thread fills in once it is. The synthesis loops are compiled fully
 /// optimised from their first call: each runs once, at boot, where a quick first compile is slow.
