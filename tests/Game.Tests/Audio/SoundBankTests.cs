@@ -50,7 +50,7 @@ public class SoundBankTests
     [Theory]
     [InlineData(0.92f, 0.15f)]
     [InlineData(0.9f, -0.1f)]
-    public void A_melody_played_in_phrases_side_by_side_is_the_melody_played_in_one_go(float hold, float pan)
+    public void A_melody_played_note_by_note_on_worker_threads_is_the_melody_played_in_one_go(float hold, float pan)
     {
         var tune = Music.MenuTune;
         var frames = tune.loopFrames + Pcm.Frames(3f);

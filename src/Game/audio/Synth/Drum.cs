@@ -5,11 +5,17 @@ namespace Kelm.Tarnveld.Synth;
 /// <summary>Hand percussion: a frame drum's low boom and a soft shaker.</summary>
 public static class Drum
 {
+    /// <summary>How many frames a boom sounds for; it draws one number from its generator for each.</summary>
+    public static readonly int BoomFrames = Pcm.Frames(0.6f);
+
+    /// <summary>How many frames a shake sounds for; it draws one number from its generator for each.</summary>
+    public static readonly int ShakerFrames = Pcm.Frames(0.12f);
+
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Boom(Pcm into, float at, float gain, float pan, ref Rng rng)
     {
         var start = Pcm.Frames(at);
-        var frames = Pcm.Frames(0.6f);
+        var frames = BoomFrames;
         var skin = Biquad.LowPass(900f);
         var tone = new Oscillator();
         var body = new Decay(0.002f, 0.16f);
@@ -29,7 +35,7 @@ public static class Drum
     public static void Shaker(Pcm into, float at, float gain, float pan, ref Rng rng)
     {
         var start = Pcm.Frames(at);
-        var frames = Pcm.Frames(0.12f);
+        var frames = ShakerFrames;
         var seeds = Biquad.HighPass(5000f);
         var shake = new Decay(0.008f, 0.03f);
         for (var f = 0; f < frames; f++) into.Add(start + f, gain * seeds.Process(rng.Noise()) * shake.Next(), pan);

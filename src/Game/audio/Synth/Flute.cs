@@ -9,13 +9,16 @@ namespace Kelm.Tarnveld.Synth;
 public static class Flute
 {
     /// <summary>How many numbers a note of this length draws from its generator (its vibrato's pace, then its breath).</summary>
-    public static int Draws(float length) => 1 + Pcm.Frames(length + 0.12f);
+    public static int Draws(float length) => 1 + Frames(length);
+
+    /// <summary>How many frames a note of this length sounds for, its release included.</summary>
+    public static int Frames(float length) => Pcm.Frames(length + 0.12f);
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Play(Pcm into, float at, float frequency, float length, float gain, float pan, ref Rng rng)
     {
         var start = Pcm.Frames(at);
-        var frames = Pcm.Frames(length + 0.12f);
+        var frames = Frames(length);
         var breath = Biquad.BandPass(frequency * 2f, 1.5f);
         var chiff = Biquad.BandPass(frequency * 3f, 2f);
         var chiffLoudness = new Decay(0.005f, 0.03f);

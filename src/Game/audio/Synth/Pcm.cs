@@ -16,6 +16,9 @@ public sealed class Pcm
         this.channels = channels;
         this.frames = frames;
         data = new float[frames * channels];
+        // written before anything reads it: a new page read first is the shared zero page, and the
+        // write that follows costs a second fault and a flush of every core's address cache
+        Array.Clear(data);
     }
 
     /// <summary>A sound over samples made before (read back from the cache); the array is kept, not copied.</summary>
@@ -42,9 +45,34 @@ public sealed class Pcm
             data[frame] += sample;
             return;
         }
-        data[2 * frame] += sample * MathF.Min(1f, 1f - pan);
-        data[2 * frame + 1] += sample * MathF.Min(1f, 1f + pan);
+        data[2 * frame] += sample * Left(pan);
+        data[2 * frame + 1] += sample * Right(pan);
     }
+
+    /// <summary>
+    /// Adds mono samples from <paramref name="start"/> on, as <see cref="Add"/> adds each: the same
+    /// products and sums, and what falls outside the sound is left out.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void Add(int start, ReadOnlySpan<float> samples, float pan)
+    {
+        var from = Math.Max(0, -start);
+        var to = Math.Min(samples.Length, frames - start);
+        if (channels == 1)
+        {
+            for (var f = from; f < to; f++) data[start + f] += samples[f];
+            return;
+        }
+        var (left, right) = (Left(pan), Right(pan));
+        for (var f = from; f < to; f++)
+        {
+            data[2 * (start + f)] += samples[f] * left;
+            data[2 * (start + f) + 1] += samples[f] * right;
+        }
+    }
+
+    private static float Left(float pan) => MathF.Min(1f, 1f - pan);
+    private static float Right(float pan) => MathF.Min(1f, 1f + pan);
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Peak()
@@ -84,17 +112,23 @@ public sealed class Pcm
     /// Folds everything past <paramref name="loopFrames"/> back onto the start: a sound rendered as one
     /// turn of a loop plus its ringing tail becomes a loop whose seam is the sound's own continuation.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Pcm FoldInto(int loopFrames)
     {
         var loop = new Pcm(loopFrames, channels);
+        FoldOnto(loop, loopFrames);
+        return loop;
+    }
+
+    /// <summary>As <see cref="FoldInto"/>, added onto the start of <paramref name="into"/>, which may be longer than the loop.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void FoldOnto(Pcm into, int loopFrames)
+    {
         var n = loopFrames * channels;
         for (var from = 0; from < data.Length; from += n)
         {
             var count = Math.Min(n, data.Length - from);
-            for (var i = 0; i < count; i++) loop.data[i] += data[from + i];
+            for (var i = 0; i < count; i++) into.data[i] += data[from + i];
         }
-        return loop;
     }
 
     /// <summary>

@@ -8,6 +8,12 @@ namespace Kelm.Tarnveld.Synth;
 /// </summary>
 public static class Pluck
 {
+    /// <summary>How many frames a note sounds for, its damped end included.</summary>
+    public static int Frames(float ring, float length) => Pcm.Frames(MathF.Min(length + 0.08f, ring * 1.2f));
+
+    /// <summary>How many numbers a note draws from its generator: one per sample of its string.</summary>
+    public static int Draws(float frequency) => Math.Max(2, (int)(Pcm.Rate / frequency - 0.5f));
+
     /// <param name="ring">Seconds for the string to fall by 60 dB.</param>
     /// <param name="brightness">0 dull to 1 bright: how much of the noise's top the pluck keeps.</param>
     /// <param name="length">The note is damped (a finger on the string) after this many seconds.</param>
@@ -16,7 +22,7 @@ public static class Pluck
     {
         // the averaging filter delays by half a sample; an all-pass supplies the fraction left over
         var period = Pcm.Rate / frequency - 0.5f;
-        var n = Math.Max(2, (int)period);
+        var n = Draws(frequency);
         var frac = period - n;
         var c = (1f - frac) / (1f + frac);
         var line = new float[n];
@@ -27,7 +33,7 @@ public static class Pluck
 
         var loss = MathF.Pow(0.001f, 1f / (frequency * ring));
         var start = Pcm.Frames(at);
-        var total = Pcm.Frames(MathF.Min(length + 0.08f, ring * 1.2f));
+        var total = Frames(ring, length);
         var damp = Pcm.Frames(length);
         float apIn = 0f, apOut = 0f;
         var idx = 0;

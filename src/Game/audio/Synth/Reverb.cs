@@ -4,14 +4,17 @@ namespace Kelm.Tarnveld.Synth;
 
 /// <summary>
 /// A small hall: parallel damped combs and two all-passes per side, slightly detuned between left
-/// and right so the space is wide. Gives music and stingers air around the notes. Each stage runs
-/// over the whole sound in turn, which keeps its loop tight.
+/// and right so the space is wide. Gives music and stingers air around the notes. The sound is taken
+/// a block at a time, short enough to stay in the processor's cache, so nothing but the delay lines
+/// and three blocks is held in memory; a side's four combs share one loop, where the processor
+/// overlaps their independent feedback.
 /// </summary>
 public sealed class Reverb(float size = 0.8f, float damping = 0.35f)
 {
     private static readonly int[] CombLengths = [1116, 1188, 1277, 1356];
     private static readonly int[] AllPassLengths = [556, 441];
     private const int Spread = 23;
+    private const int Block = 2048;
 
     private readonly float _feedback = 0.7f + 0.28f * size;
 
@@ -19,57 +22,85 @@ public sealed class Reverb(float size = 0.8f, float damping = 0.35f)
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Apply(Pcm stereo, float wet)
     {
-        var frames = stereo.frames;
-        var input = new float[frames];
-        for (var f = 0; f < frames; f++) input[f] = (stereo.data[2 * f] + stereo.data[2 * f + 1]) * 0.125f;
-        // every comb of both sides at once, then each side's all-passes over the sum of its combs
-        var combs = new float[2 * CombLengths.Length][];
-        Parallel.For(0, combs.Length, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (i) =>
+        var left = new Side(0, _feedback, damping);
+        var right = new Side(Spread, _feedback, damping);
+        var input = new float[Block];
+        var wetLeft = new float[Block];
+        var wetRight = new float[Block];
+        var data = stereo.data;
+        for (var from = 0; from < stereo.frames; from += Block)
         {
-            var side = i / CombLengths.Length;
-            combs[i] = new float[frames];
-            Comb(input, combs[i], CombLengths[i % CombLengths.Length] + side * Spread, _feedback, damping);
-        });
-        Parallel.For(0, 2, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (side) =>
-        {
-            var output = combs[side * CombLengths.Length];
-            for (var c = 1; c < CombLengths.Length; c++)
+            var n = Math.Min(Block, stereo.frames - from);
+            for (var f = 0; f < n; f++) input[f] = (data[2 * (from + f)] + data[2 * (from + f) + 1]) * 0.125f;
+            left.Process(input, wetLeft, n);
+            right.Process(input, wetRight, n);
+            for (var f = 0; f < n; f++)
             {
-                var other = combs[side * CombLengths.Length + c];
-                for (var f = 0; f < frames; f++) output[f] += other[f];
+                data[2 * (from + f)] += wet * wetLeft[f];
+                data[2 * (from + f) + 1] += wet * wetRight[f];
             }
-            foreach (var n in AllPassLengths) AllPass(output, n + side * Spread);
-            for (var f = 0; f < frames; f++) stereo.data[2 * f + side] += wet * output[f];
-        });
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void Comb(float[] input, float[] output, int length, float feedback, float damping)
-    {
-        var line = new float[length];
-        var low = 0f;
-        var at = 0;
-        for (var f = 0; f < input.Length; f++)
-        {
-            var y = line[at];
-            low = y * (1f - damping) + low * damping;
-            line[at] = input[f] + low * feedback;
-            if (++at == length) at = 0;
-            output[f] = y;
         }
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void AllPass(float[] signal, int length)
+    /// <summary>One side's combs and all-passes, with where each stands between blocks.</summary>
+    private sealed class Side(int spread, float feedback, float damping)
     {
-        var line = new float[length];
-        var at = 0;
-        for (var f = 0; f < signal.Length; f++)
+        private readonly float[][] _combs = [.. CombLengths.Select(n => new float[n + spread])];
+        private readonly int[] _combAt = new int[CombLengths.Length];
+        private readonly float[] _low = new float[CombLengths.Length];
+        private readonly float[][] _allPasses = [.. AllPassLengths.Select(n => new float[n + spread])];
+        private readonly int[] _allPassAt = new int[AllPassLengths.Length];
+
+        public void Process(float[] input, float[] output, int n)
         {
-            var delayed = line[at];
-            line[at] = signal[f] + delayed * 0.5f;
-            signal[f] = delayed - signal[f];
-            if (++at == length) at = 0;
+            Combs(input, output, n);
+            for (var i = 0; i < _allPasses.Length; i++) _allPassAt[i] = AllPass(output, n, _allPasses[i], _allPassAt[i]);
+        }
+
+        /// <summary>The four combs' outputs summed in their order: ((c0 + c1) + c2) + c3.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        private void Combs(float[] input, float[] output, int n)
+        {
+            float[] line0 = _combs[0], line1 = _combs[1], line2 = _combs[2], line3 = _combs[3];
+            int at0 = _combAt[0], at1 = _combAt[1], at2 = _combAt[2], at3 = _combAt[3];
+            float low0 = _low[0], low1 = _low[1], low2 = _low[2], low3 = _low[3];
+            var keep = 1f - damping;
+            for (var f = 0; f < n; f++)
+            {
+                var x = input[f];
+                var y0 = line0[at0];
+                low0 = y0 * keep + low0 * damping;
+                line0[at0] = x + low0 * feedback;
+                if (++at0 == line0.Length) at0 = 0;
+                var y1 = line1[at1];
+                low1 = y1 * keep + low1 * damping;
+                line1[at1] = x + low1 * feedback;
+                if (++at1 == line1.Length) at1 = 0;
+                var y2 = line2[at2];
+                low2 = y2 * keep + low2 * damping;
+                line2[at2] = x + low2 * feedback;
+                if (++at2 == line2.Length) at2 = 0;
+                var y3 = line3[at3];
+                low3 = y3 * keep + low3 * damping;
+                line3[at3] = x + low3 * feedback;
+                if (++at3 == line3.Length) at3 = 0;
+                output[f] = y0 + y1 + y2 + y3;
+            }
+            (_combAt[0], _combAt[1], _combAt[2], _combAt[3]) = (at0, at1, at2, at3);
+            (_low[0], _low[1], _low[2], _low[3]) = (low0, low1, low2, low3);
+        }
+
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        private static int AllPass(float[] signal, int n, float[] line, int at)
+        {
+            for (var f = 0; f < n; f++)
+            {
+                var delayed = line[at];
+                line[at] = signal[f] + delayed * 0.5f;
+                signal[f] = delayed - signal[f];
+                if (++at == line.Length) at = 0;
+            }
+            return at;
         }
     }
 }

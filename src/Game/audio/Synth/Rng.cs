@@ -8,9 +8,7 @@ public struct Rng(uint seed)
     /// <summary>Uniform in [0, 1).</summary>
     public float Next()
     {
-        _state ^= _state << 13;
-        _state ^= _state >> 17;
-        _state ^= _state << 5;
+        Step();
         return (_state >> 8) * (1f / 16777216f);
     }
 
@@ -18,4 +16,17 @@ public struct Rng(uint seed)
     public float Noise() => Next() * 2f - 1f;
 
     public float Range(float min, float max) => min + (max - min) * Next();
+
+    /// <summary>Moves on as <paramref name="count"/> draws would.</summary>
+    public void Skip(int count)
+    {
+        for (var i = 0; i < count; i++) Step();
+    }
+
+    private void Step()
+    {
+        _state ^= _state << 13;
+        _state ^= _state >> 17;
+        _state ^= _state << 5;
+    }
 }

@@ -4,10 +4,10 @@ namespace Kelm.Tarnveld.Synth;
 
 /// <summary>
 /// Every sound of the game, made in code: no recordings ship. <see cref="Prepare"/> starts making them
-/// at boot in the order they are needed: the menu's music first and alone (its layers and its reverb
-/// take threads of their own), then the others two at a time, so that the main thread and the art
-/// keep cores of their own. Made
-/// sounds are kept in a cache folder when one is given, and read back on later starts. Loading
+/// at boot in the order they are needed: the menu's music first and alone (its layers and their notes
+/// take threads of their own), then the others three at a time, so that the main thread and the
+/// art keep cores of their own. Made sounds are kept in a cache folder when one is given, and read
+/// back on later starts. Loading
 /// "audio/..." as an <see cref="AudioClip"/> never waits for them: a sound not done yet comes as a
 /// loading clip, which the main thread fills in once it is. The synthesis loops are compiled fully
 /// optimised from their first call: each runs once, at boot, where a quick first compile is slow.
@@ -59,8 +59,11 @@ public static class SoundBank
         new(Fail, false, Stingers.Fail),
     ];
 
-    /// <summary>Sounds made side by side after the menu's music.</summary>
-    private const int Workers = 2;
+    /// <summary>
+    /// Sounds made side by side after the menu's music: the level's music and the ambience each keep
+    /// one busy for most of the time, the short sounds share what is left.
+    /// </summary>
+    private const int Workers = 3;
 
     private static readonly Lock s_lock = new();
     private static Dictionary<string, Task<Pcm>>? s_rendering;
@@ -86,13 +89,13 @@ public static class SoundBank
             {
                 for (var i = Interlocked.Increment(ref next); i < Recipes.Length; i = Interlocked.Increment(ref next)) MakeInto(made[i], i);
             }
-            // the menu's music first and alone, then the rest side by side
-            Task.Factory.StartNew(() =>
+            // the menu's music first and alone, then the rest side by side from the moment it is made,
+            // while its file is still being written
+            made[0].Task.ContinueWith(_ =>
             {
-                MakeInto(made[0], 0);
-                for (var w = 1; w < Workers; w++) Task.Factory.StartNew(MakeNext, TaskCreationOptions.LongRunning);
-                MakeNext();
-            }, TaskCreationOptions.LongRunning);
+                for (var w = 0; w < Workers; w++) Task.Factory.StartNew(MakeNext, TaskCreationOptions.LongRunning);
+            }, TaskContinuationOptions.ExecuteSynchronously);
+            Task.Factory.StartNew(() => MakeInto(made[0], 0), TaskCreationOptions.LongRunning);
 
             void MakeInto(TaskCompletionSource<Pcm> sound, int i)
             {

@@ -13,36 +13,14 @@ public sealed class Tune
     public List<Note> Notes() => Notation.Melody(melody, stepsPerBar);
     public List<Chord> Bars() => Notation.Chords(chords);
 
-    /// <summary>
-    /// Plays the melody on the flute, its phrases side by side on worker threads. Each phrase starts from
-    /// the generator's state at its first note, and notes overlap only their neighbours, so the sum is
-    /// the same, sample for sample, as the melody played in one go.
-    /// </summary>
+    /// <summary>Plays the melody on the flute, its notes side by side on worker threads (see <see cref="Score"/>).</summary>
     public void PlayFlute(Pcm into, uint seed, float delay, float hold, float gain, float pan)
     {
-        const int Phrases = 4;
-        var notes = Notes();
-        var states = new Rng[notes.Count];
+        var score = new Score();
         var rng = new Rng(seed);
-        for (var i = 0; i < notes.Count; i++)
-        {
-            states[i] = rng;
-            rng.Next();
-            for (var d = Flute.Draws(notes[i].steps * stepSeconds * hold); d > 0; d--) rng.Next();
-        }
-        var phrases = new Pcm[Phrases];
-        Parallel.For(0, Phrases, k =>
-        {
-            var phrase = phrases[k] = new Pcm(into.frames, into.channels);
-            for (var i = notes.Count * k / Phrases; i < notes.Count * (k + 1) / Phrases; i++)
-            {
-                var n = notes[i];
-                var at = states[i];
-                Flute.Play(phrase, n.step * stepSeconds + delay, n.hz, n.steps * stepSeconds * hold, gain * at.Range(0.9f, 1f), pan, ref at);
-            }
-        });
-        foreach (var phrase in phrases)
-            for (var s = 0; s < into.data.Length; s++) into.data[s] += phrase.data[s];
+        foreach (var n in Notes())
+            score.Flute(n.step * stepSeconds + delay, n.hz, n.steps * stepSeconds * hold, gain * rng.Range(0.9f, 1f), pan, ref rng);
+        score.Play(into);
     }
 
     public float barSeconds => stepsPerBar * stepSeconds;
@@ -75,8 +53,10 @@ public sealed class Tune
                 for (var s = from; s < to; s++) dry.data[s] += part[s];
             }
         });
-        var room = new Pcm(frames + Pcm.Frames(tail), 2);
-        Array.Copy(dry.FoldInto(frames).data, room.data, frames * 2);
+        // the room takes the buffer of a layer already summed: it is in memory, where a new one is not yet
+        var room = parts.Length > 1 ? parts[^1] : new Pcm(frames + Pcm.Frames(tail), 2);
+        Array.Clear(room.data);
+        dry.FoldOnto(room, frames);
         new Reverb(0.75f, 0.4f).Apply(room, reverbWet);
         return room.FoldInto(frames).Normalize(peak);
     }

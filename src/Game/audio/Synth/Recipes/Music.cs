@@ -35,6 +35,7 @@ public static class Music
         return tune.Render(reverbWet: 0.32f, peak: 0.7f,
             harp =>
             {
+                var score = new Score();
                 var rng = new Rng(11);
                 for (var b = 0; b < bars.Count; b++)
                     for (var s = 0; s < Arpeggio.Length; s++)
@@ -42,20 +43,23 @@ public static class Music
                         var note = Arpeggio[s] < 0 ? bars[b].third + 12 : bars[b].root + Arpeggio[s];
                         var gain = (s == 0 ? 0.26f : 0.19f) * rng.Range(0.85f, 1f);
                         var at = b * tune.barSeconds + s * step + rng.Range(0f, 0.01f);
-                        Pluck.Play(harp, at, Notation.Hz(note), gain, s % 2 == 0 ? -0.3f : 0.1f, 1.8f, 0.45f, 1.6f, ref rng);
+                        score.Pluck(at, Notation.Hz(note), gain, s % 2 == 0 ? -0.3f : 0.1f, 1.8f, 0.45f, 1.6f, ref rng);
                     }
+                score.Play(harp);
             },
             bass =>
             {
+                var score = new Score();
                 var rng = new Rng(12);
                 for (var b = 0; b < bars.Count; b++)
                 {
                     var bar = b * tune.barSeconds;
-                    Pluck.Play(bass, bar, Notation.Hz(bars[b].root - 12), 0.4f, 0f, 2.6f, 0.2f, tune.barSeconds * 0.95f, ref rng);
-                    Pluck.Play(bass, bar + 3 * step, Notation.Hz(bars[b].fifth - 12), 0.25f, 0f, 2.2f, 0.2f, tune.barSeconds * 0.45f, ref rng);
-                    Drum.Boom(bass, bar, 0.3f, 0f, ref rng);
-                    if (b % 2 == 1) Drum.Boom(bass, bar + 3 * step, 0.16f, 0f, ref rng);
+                    score.Pluck(bar, Notation.Hz(bars[b].root - 12), 0.4f, 0f, 2.6f, 0.2f, tune.barSeconds * 0.95f, ref rng);
+                    score.Pluck(bar + 3 * step, Notation.Hz(bars[b].fifth - 12), 0.25f, 0f, 2.2f, 0.2f, tune.barSeconds * 0.45f, ref rng);
+                    score.Boom(bar, 0.3f, 0f, ref rng);
+                    if (b % 2 == 1) score.Boom(bar + 3 * step, 0.16f, 0f, ref rng);
                 }
+                score.Play(bass);
             },
             flute => tune.PlayFlute(flute, 13, 0.01f, 0.92f, 0.3f, 0.15f));
     }
@@ -68,29 +72,33 @@ public static class Music
         return tune.Render(reverbWet: 0.22f, peak: 0.7f,
             strings =>
             {
+                var score = new Score();
                 var rng = new Rng(23);
                 for (var b = 0; b < bars.Count; b++)
                     for (var s = 0; s < Ostinato.Length; s++)
                     {
                         var gain = (s % 2 == 0 ? 0.2f : 0.14f) * rng.Range(0.85f, 1f);
                         var at = b * tune.barSeconds + s * step + rng.Range(0f, 0.008f);
-                        Pluck.Play(strings, at, Notation.Hz(bars[b].root + 12 + Ostinato[s]), gain, 0.3f, 1.2f, 0.6f, step * 1.3f, ref rng);
+                        score.Pluck(at, Notation.Hz(bars[b].root + 12 + Ostinato[s]), gain, 0.3f, 1.2f, 0.6f, step * 1.3f, ref rng);
                     }
+                score.Play(strings);
             },
             rhythm =>
             {
+                var score = new Score();
                 var rng = new Rng(24);
                 for (var b = 0; b < bars.Count; b++)
                 {
                     var bar = b * tune.barSeconds;
                     foreach (var s in Gallop)
                     {
-                        Pluck.Play(rhythm, bar + s * step, Notation.Hz(bars[b].root - 12), 0.42f, 0f, 1.6f, 0.25f, step * 1.6f, ref rng);
-                        Drum.Boom(rhythm, bar + s * step, s == 0 ? 0.55f : 0.4f, 0f, ref rng);
+                        score.Pluck(bar + s * step, Notation.Hz(bars[b].root - 12), 0.42f, 0f, 1.6f, 0.25f, step * 1.6f, ref rng);
+                        score.Boom(bar + s * step, s == 0 ? 0.55f : 0.4f, 0f, ref rng);
                     }
-                    Drum.Boom(rhythm, bar + 6 * step, 0.22f, 0f, ref rng);
-                    for (var s = 0; s < tune.stepsPerBar; s++) Drum.Shaker(rhythm, bar + s * step, s % 2 == 1 ? 0.09f : 0.05f, -0.35f, ref rng);
+                    score.Boom(bar + 6 * step, 0.22f, 0f, ref rng);
+                    for (var s = 0; s < tune.stepsPerBar; s++) score.Shake(bar + s * step, s % 2 == 1 ? 0.09f : 0.05f, -0.35f, ref rng);
                 }
+                score.Play(rhythm);
             },
             flute => tune.PlayFlute(flute, 25, 0.008f, 0.9f, 0.32f, -0.1f));
     }
