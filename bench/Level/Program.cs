@@ -5,7 +5,7 @@ using Tarnveld.Engine;
 // A level in play, headless (story "2" level 2, the boar with a weak point), its frames timed: game
 // update, physics, animation and the null renderer. Prints the frame cost and the managed bytes
 // allocated per frame.
-//   hunt (default): the built-in player hunts, wins and takes the next levels.
+//   hunt [FRAMES] (default, 3,000 frames): the built-in player hunts, wins and takes the next levels.
 //   stuck: the animal cannot die and 40 weapons are stuck in it; frames before and after.
 //   herd N: N animals in the level, the kinematic overlap pass timed.
 //   menu: the main menu left idle, for comparison.
@@ -18,7 +18,7 @@ GameManager.Instance!.chosenMode.level = 2;
 switch (mode)
 {
     case "hunt":
-        Hunt(3000);
+        Hunt(args.Length > 1 ? int.Parse(args[1]) : 3000);
         break;
     case "stuck":
         StuckWeapons.Run(host, 40, 2000);
@@ -30,7 +30,7 @@ switch (mode)
         Menu(3000);
         break;
     default:
-        Console.Error.WriteLine($"unknown case '{mode}': hunt, stuck, herd N or menu");
+        Console.Error.WriteLine($"unknown case '{mode}': hunt [FRAMES], stuck, herd N or menu");
         Environment.ExitCode = 2;
         break;
 }

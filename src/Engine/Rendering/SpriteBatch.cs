@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Tarnveld.Engine;
 
 /// <summary>One piece of a <see cref="SpriteBatch"/>: a sprite at a world point, scaled alike on both axes (a scale of none or less hides it).</summary>
@@ -14,7 +16,9 @@ public struct SpritePiece
 /// <summary>
 /// Draws many pieces of sprites in world space, in the order they were added, as one renderer: for
 /// effects of many like pieces (a dotted path, a burst of sparks) that need no object of their own.
-/// Each piece is drawn as a <see cref="SpriteRenderer"/> at its point would draw it.
+/// Each piece is drawn as a <see cref="SpriteRenderer"/> at its point would draw it. The pieces' room
+/// is rented from the shared array pool and given back when the batch is destroyed: effects are made
+/// again with every level, and their room should not be.
 /// </summary>
 public sealed class SpriteBatch : Renderer
 {
@@ -35,16 +39,38 @@ public sealed class SpriteBatch : Renderer
     /// <summary>Makes room for this many pieces at once, so that adding them later allocates nothing.</summary>
     public void Reserve(int capacity)
     {
-        if (capacity > _pieces.Length) Array.Resize(ref _pieces, capacity);
+        if (capacity > _pieces.Length) Grow(capacity);
     }
 
     public void Add(in SpritePiece piece)
     {
-        if (Count == _pieces.Length) Array.Resize(ref _pieces, Math.Max(8, Count * 2));
+        if (Count == _pieces.Length) Grow(Math.Max(8, Count * 2));
         _pieces[Count++] = piece;
     }
 
     public void Clear() => Count = 0;
+
+    private void Grow(int capacity)
+    {
+        var room = ArrayPool<SpritePiece>.Shared.Rent(capacity);
+        _pieces.AsSpan(0, Count).CopyTo(room);
+        GiveBack();
+        _pieces = room;
+    }
+
+    // cleared on the way back: the pieces hold sprites
+    private void GiveBack()
+    {
+        if (_pieces.Length > 0) ArrayPool<SpritePiece>.Shared.Return(_pieces, clearArray: true);
+        _pieces = [];
+    }
+
+    protected internal override void OnDestroy()
+    {
+        base.OnDestroy();
+        Count = 0;
+        GiveBack();
+    }
 
     internal override void Draw(IRenderer renderer, Camera camera)
     {

@@ -1,9 +1,10 @@
+using System.Buffers;
 using Tarnveld.Engine;
 
 /// <summary>
 /// Rain or snow over the camera's view: a fixed set of drops made once, each falling through the world
 /// and wrapped back to the other side of the view when it leaves it, so a walk or a pan never empties
-/// the sky. It keeps falling while the game is paused, as the level's ambience keeps playing. The
+/// the sky; their room is rented from the shared array pool and given back with the weather. It keeps falling while the game is paused, as the level's ambience keeps playing. The
 /// drops are the pieces of one sprite batch, not objects of their own.
 /// </summary>
 public sealed class WeatherFall : Behaviour
@@ -25,6 +26,7 @@ public sealed class WeatherFall : Behaviour
     private static readonly float s_rainAngle = VectorMath.AngleZ(Quaternion.CreateFromAxisAngle(Vector3.UnitZ, WindAngle));
 
     private Drop[] _drops = [];
+    private int _count;
     private SpriteBatch? _batch;
     private bool _placed;
 
@@ -33,9 +35,10 @@ public sealed class WeatherFall : Behaviour
 
     protected override void Awake()
     {
-        _drops = new Drop[count];
+        _count = Math.Max(0, count);
+        _drops = ArrayPool<Drop>.Shared.Rent(_count);
         var rain = weather == Weather.Rain;
-        for (var i = 0; i < count; i++)
+        for (var i = 0; i < _count; i++)
         {
             // near drops are larger, quicker and more opaque than far ones
             var near = Next();
@@ -52,7 +55,14 @@ public sealed class WeatherFall : Behaviour
         _batch = gameObject.AddComponent<SpriteBatch>();
         _batch.sortingLayerName = "Foreground";
         _batch.sortingOrder = 80;
-        _batch.Reserve(count);
+        _batch.Reserve(_count);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_drops.Length > 0) ArrayPool<Drop>.Shared.Return(_drops);
+        _drops = [];
+        _count = 0;
     }
 
     private float Next() => (float)_random.NextDouble();
@@ -65,7 +75,7 @@ public sealed class WeatherFall : Behaviour
         // drops start spread over the first view they see
         if (!_placed)
         {
-            for (var i = 0; i < _drops.Length; i++)
+            for (var i = 0; i < _count; i++)
                 _drops[i].position = new Vector2(view.xMin + _drops[i].position.X * view.width, view.yMin + _drops[i].position.Y * view.height);
             _placed = true;
         }
@@ -75,7 +85,7 @@ public sealed class WeatherFall : Behaviour
         var drift = rain ? MathF.Tan(WindAngle) : 0f;
         var angle = rain ? s_rainAngle : 0f;
         _batch!.Clear();
-        for (var i = 0; i < _drops.Length; i++)
+        for (var i = 0; i < _count; i++)
         {
             ref var d = ref _drops[i];
             d.position.Y -= d.speed * dt;

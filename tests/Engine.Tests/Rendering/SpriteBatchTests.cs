@@ -75,4 +75,25 @@ public class SpriteBatchTests
         Assert.Empty(ui.Renderer.Order);
         Assert.Throws<ArgumentOutOfRangeException>(() => batch[0].scale);
     }
+
+    [Fact]
+    public void Pieces_added_past_the_reserved_room_keep_their_order_and_a_batch_made_after_a_destroyed_one_draws_only_its_own()
+    {
+        var ui = World();
+        var first = Batch("first");
+        first.Reserve(3);
+        var names = Enumerable.Range(0, 20).Select(i => "piece " + i).ToArray();
+        foreach (var name in names)
+            first.Add(new SpritePiece { sprite = UIFixture.Sprite(name), position = new Vector2(10, 0), scale = 1f, color = Color.white });
+        ui.Step();
+        Assert.Equal(names, ui.Renderer.Order);
+
+        // its room goes back to the shared pool, where the next batch may find it
+        EngineObject.DestroyImmediate(first.gameObject);
+        var second = Batch("second");
+        second.Reserve(20);
+        second.Add(new SpritePiece { sprite = UIFixture.Sprite("own"), position = new Vector2(10, 0), scale = 1f, color = Color.white });
+        ui.Step();
+        Assert.Equal(["own"], ui.Renderer.Order);
+    }
 }

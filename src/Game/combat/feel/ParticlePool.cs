@@ -1,9 +1,10 @@
+using System.Buffers;
 using Tarnveld.Engine;
 
 /// <summary>
 /// Short-lived sprites for hit bursts, drawn as the pieces of one sprite batch, the oldest first. Room
-/// for them all is made when the pool wakes; a burst that finds the pool full leaves out what does not
-/// fit. Particles fly, shrink and fade on scaled time, so they stand still while the game is paused.
+/// for them all is rented from the shared array pools when the pool wakes and given back with it (a
+/// pool is made with every level); a burst that finds the pool full leaves out what does not fit. Particles fly, shrink and fade on scaled time, so they stand still while the game is paused.
 /// </summary>
 public sealed class ParticlePool : Behaviour
 {
@@ -34,16 +35,29 @@ public sealed class ParticlePool : Behaviour
 
     protected override void Awake()
     {
-        _particles = new Particle[capacity];
-        _sprites = new Sprite?[capacity];
-        _free = new int[capacity];
-        _live = new int[capacity];
+        _particles = ArrayPool<Particle>.Shared.Rent(capacity);
+        _sprites = ArrayPool<Sprite?>.Shared.Rent(capacity);
+        _free = ArrayPool<int>.Shared.Rent(capacity);
+        _live = ArrayPool<int>.Shared.Rent(capacity);
         for (var i = 0; i < capacity; i++) _free[i] = capacity - 1 - i;
         _freeCount = capacity;
         _batch = gameObject.AddComponent<SpriteBatch>();
         _batch.sortingLayerName = sortingLayerName;
         _batch.sortingOrder = sortingOrder;
         _batch.Reserve(capacity);
+    }
+
+    protected override void OnDestroy()
+    {
+        _freeCount = _liveCount = 0;
+        if (_particles.Length == 0) return;
+        ArrayPool<Particle>.Shared.Return(_particles);
+        ArrayPool<Sprite?>.Shared.Return(_sprites, clearArray: true);
+        ArrayPool<int>.Shared.Return(_free);
+        ArrayPool<int>.Shared.Return(_live);
+        _particles = [];
+        _sprites = [];
+        _free = _live = [];
     }
 
     public void Emit(ParticleBurst burst, Vector2 at)
