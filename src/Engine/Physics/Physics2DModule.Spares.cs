@@ -1,0 +1,228 @@
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Common.PhysicsLogic;
+using nkast.Aether.Physics2D.Dynamics;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+
+namespace Tarnveld.Engine;
+
+// Spares: bodies and shapes that left the world are kept for the next ones switched on, so a level
+// built again or a weapon thrown makes nothing new once the run has made enough. A spare is handed out
+// exactly as Aether would make it new: every setting a new one starts with is put back.
+public sealed partial class Physics2DModule
+{
+    // a level uses a few dozen of each; the cap keeps one huge scene from holding its shapes for the whole run
+    private const int MaxSpares = 256;
+
+    private readonly List<Body> _spareBodies = new();
+    // by kind: circles at 0, polygons at their number of corners
+    private readonly List<Fixture>[] _spareFixtures = NewSpareLists();
+    private int _bodyLives;
+
+    private static List<Fixture>[] NewSpareLists()
+    {
+        var lists = new List<Fixture>[Collider2D.MaxPoints + 1];
+        for (var i = 0; i < lists.Length; i++) lists[i] = new List<Fixture>();
+        return lists;
+    }
+
+    /// <summary>A body as <c>world.CreateBody</c> makes it, a spare one if there is one.</summary>
+    private Body TakeBody(AVector2 position, float angle, BodyType type)
+    {
+        if (_spareBodies.Count == 0) return world.CreateBody(position, angle, type);
+        var body = _spareBodies[^1];
+        _spareBodies.RemoveAt(_spareBodies.Count - 1);
+        // outside a world Aether lets each of these be set without side effects; the body is static
+        // already (see ReleaseBody), as a new one is until its type is set
+        body.Enabled = true;
+        body.SleepingAllowed = true;
+        body.FixedRotation = false;
+        // falling asleep clears velocities, force, torque and the time asleep; waking leaves them cleared
+        body.Awake = false;
+        body.Awake = true;
+        body.LinearDamping = 0f;
+        body.AngularDamping = 0f;
+        body.IsBullet = false;
+        body.IgnoreGravity = false;
+        body.IgnoreCCD = false;
+        body.ControllerFilter = new ControllerFilter(ControllerCategory.All);
+        body.ResetMassData();
+        // in the order CreateBody sets them; adding it to the world places it and its centre
+        body.Position = position;
+        body.Rotation = angle;
+        body.BodyType = type;
+        world.Add(body);
+        return body;
+    }
+
+    /// <summary>
+    /// Takes a body out of the world and keeps it. Switching it off first ends its contacts in the order
+    /// removing it would, and lets shapes still on it (those of a body switched off) come off it inside
+    /// the world, as Aether requires; Aether also makes a body static only inside a world.
+    /// </summary>
+    private void ReleaseBody(Body body)
+    {
+        body.Enabled = false;
+        var fixtures = body.FixtureList;
+        while (fixtures.Count > 0)
+        {
+            var f = fixtures[fixtures.Count - 1];
+            body.Remove(f);
+            ReleaseFixture(f);
+        }
+        body.BodyType = BodyType.Static;
+        body.Tag = null;
+        world.Remove(body);
+        if (_spareBodies.Count < MaxSpares) _spareBodies.Add(body);
+    }
+
+    private void ReleaseFixture(Fixture f)
+    {
+        var shape = f.Shape;
+        // the last kinematic pass's places may still name it: they keep the size it had (see HearLateListeners)
+        for (var i = 0; i < _passCount; i++)
+        {
+            ref var s = ref _passShapes[i];
+            if (!ReferenceEquals(s.fixture, f)) continue;
+            s.releasedRadius = shape.Radius;
+            s.released = true;
+        }
+        f.Tag = null;
+        var kind = shape is PolygonShape p ? p.Vertices.Count : 0;
+        if (kind >= _spareFixtures.Length) return;
+        var spares = _spareFixtures[kind];
+        if (spares.Count < MaxSpares) spares.Add(f);
+    }
+
+    /// <summary>Gives the shapes a collider kept to put back to the spares.</summary>
+    internal void DropSpares(Collider2D c)
+    {
+        var spare = c.spareFixtures;
+        for (var i = 0; i < spare.Count; i++) ReleaseFixture(spare[i]);
+        spare.Clear();
+        c.spareLife = 0;
+    }
+
+    /// <summary>A spare fixture of the kind, its settings as a new one has them, or null.</summary>
+    private Fixture? TakeFixture(int kind)
+    {
+        var spares = _spareFixtures[kind];
+        if (spares.Count == 0) return null;
+        var f = spares[^1];
+        spares.RemoveAt(spares.Count - 1);
+        // its collision categories and group can only be set on a body: ApplyLayer sets them
+        f.IsSensor = false;
+        f.Friction = 0.2f;
+        f.Restitution = 0f;
+        f.AfterCollision = null;
+        f.BeforeCollision = null;
+        f.OnCollision = null;
+        f.OnSeparation = null;
+        return f;
+    }
+
+    /// <summary>A circle fixture of radius <paramref name="r"/> at <paramref name="centre"/> on its body, in metres.</summary>
+    private Fixture NewCircle(float r, AVector2 centre, bool trigger)
+    {
+        if (TakeFixture(0) is not { } f)
+        {
+            var shape = new CircleShape(r, 1f) { Position = centre };
+            // a trigger is a sensing volume, not matter: it adds no mass
+            if (trigger) shape.Density = 0f;
+            return new Fixture(shape);
+        }
+        var circle = (CircleShape)f.Shape;
+        circle.Radius = r;
+        circle.Position = centre;
+        // the last of the three works out the mass from all of them, as a new one's does
+        circle.Density = trigger ? 0f : 1f;
+        return f;
+    }
+
+    /// <summary>
+    /// A polygon fixture of the outline in <see cref="_outline"/> (counter-clockwise, metres). Aether makes
+    /// a new polygon of the outline's convex hull, its corners in the hull's order: a spare one is given
+    /// the same corners in the same order and edge normals worked out the same way, so that it collides
+    /// exactly as a new one would.
+    /// </summary>
+    private Fixture NewPolygon(bool trigger)
+    {
+        Span<int> hull = stackalloc int[Collider2D.MaxPoints];
+        var count = HullOrder(hull);
+        if (count < 3 || TakeFixture(count) is not { } f)
+        {
+            // the shape copies the outline
+            var shape = new PolygonShape(_outline, 1f);
+            if (trigger) shape.Density = 0f;
+            return new Fixture(shape);
+        }
+        var polygon = (PolygonShape)f.Shape;
+        var vertices = polygon.Vertices;
+        for (var i = 0; i < count; i++) vertices[i] = _outline[hull[i]];
+        var normals = polygon.Normals;
+        for (var i = 0; i < count; i++)
+        {
+            var e = vertices[i + 1 < count ? i + 1 : 0] - vertices[i];
+            var normal = new AVector2(e.Y, 0f - e.X);
+            normal.Normalize();
+            normals[i] = normal;
+        }
+        // a new polygon works out its mass at density 1; a trigger's is then set to 0 and keeps that mass data
+        polygon.Density = 1f;
+        if (trigger) polygon.Density = 0f;
+        return f;
+    }
+
+    /// <summary>
+    /// The outline's corners in the order Aether's polygon keeps them: three as they are (turned
+    /// counter-clockwise), more by its gift-wrapping hull. Returns their number, or 0 where Aether's own
+    /// wrapping would run past the outline's corners (it is left to make that shape itself).
+    /// </summary>
+    private int HullOrder(Span<int> hull)
+    {
+        var v = _outline;
+        var n = v.Count;
+        if (n <= 3)
+        {
+            var ccw = v.IsCounterClockWise();
+            for (var i = 0; i < n; i++) hull[i] = ccw ? i : n - 1 - i;
+            return n;
+        }
+        var start = 0;
+        var startX = v[0].X;
+        for (var i = 1; i < n; i++)
+        {
+            var x = v[i].X;
+            if (x > startX || (x == startX && v[i].Y < v[start].Y))
+            {
+                start = i;
+                startX = x;
+            }
+        }
+        var count = 0;
+        var current = start;
+        int next;
+        do
+        {
+            if (count == n) return 0;
+            hull[count] = current;
+            next = 0;
+            for (var j = 1; j < n; j++)
+            {
+                if (next == current)
+                {
+                    next = j;
+                    continue;
+                }
+                var a = v[next] - v[hull[count]];
+                var b = v[j] - v[hull[count]];
+                var cross = a.X * b.Y - a.Y * b.X;
+                if (cross < 0f) next = j;
+                if (cross == 0f && b.LengthSquared() > a.LengthSquared()) next = j;
+            }
+            count++;
+            current = next;
+        }
+        while (next != start);
+        return count;
+    }
+}
