@@ -13,9 +13,9 @@ public sealed partial class Physics2DModule
     // a level uses a few dozen of each; the cap keeps one huge scene from holding its shapes for the whole run
     private const int MaxSpares = 256;
 
-    private readonly List<Body> _spareBodies = new();
+    internal readonly List<Body> spareBodies = new();
     // by kind: circles at 0, polygons at their number of corners
-    private readonly List<Fixture>[] _spareFixtures = NewSpareLists();
+    internal readonly List<Fixture>[] spareShapes = NewSpareLists();
     private int _bodyLives;
 
     private static List<Fixture>[] NewSpareLists()
@@ -28,9 +28,9 @@ public sealed partial class Physics2DModule
     /// <summary>A body as <c>world.CreateBody</c> makes it, a spare one if there is one.</summary>
     private Body TakeBody(AVector2 position, float angle, BodyType type)
     {
-        if (_spareBodies.Count == 0) return world.CreateBody(position, angle, type);
-        var body = _spareBodies[^1];
-        _spareBodies.RemoveAt(_spareBodies.Count - 1);
+        if (spareBodies.Count == 0) return world.CreateBody(position, angle, type);
+        var body = spareBodies[^1];
+        spareBodies.RemoveAt(spareBodies.Count - 1);
         // outside a world Aether lets each of these be set without side effects; the body is static
         // already (see ReleaseBody), as a new one is until its type is set
         body.Enabled = true;
@@ -72,7 +72,7 @@ public sealed partial class Physics2DModule
         body.BodyType = BodyType.Static;
         body.Tag = null;
         world.Remove(body);
-        if (_spareBodies.Count < MaxSpares) _spareBodies.Add(body);
+        if (spareBodies.Count < MaxSpares) spareBodies.Add(body);
     }
 
     private void ReleaseFixture(Fixture f)
@@ -88,8 +88,8 @@ public sealed partial class Physics2DModule
         }
         f.Tag = null;
         var kind = shape is PolygonShape p ? p.Vertices.Count : 0;
-        if (kind >= _spareFixtures.Length) return;
-        var spares = _spareFixtures[kind];
+        if (kind >= spareShapes.Length) return;
+        var spares = spareShapes[kind];
         if (spares.Count < MaxSpares) spares.Add(f);
     }
 
@@ -105,7 +105,7 @@ public sealed partial class Physics2DModule
     /// <summary>A spare fixture of the kind, its settings as a new one has them, or null.</summary>
     private Fixture? TakeFixture(int kind)
     {
-        var spares = _spareFixtures[kind];
+        var spares = spareShapes[kind];
         if (spares.Count == 0) return null;
         var f = spares[^1];
         spares.RemoveAt(spares.Count - 1);
@@ -162,7 +162,7 @@ public sealed partial class Physics2DModule
         for (var i = 0; i < count; i++)
         {
             var e = vertices[i + 1 < count ? i + 1 : 0] - vertices[i];
-            var normal = new AVector2(e.Y, 0f - e.X);
+            var normal = new AVector2(e.Y, -e.X);
             normal.Normalize();
             normals[i] = normal;
         }
