@@ -13,42 +13,49 @@ public class SpareTests
     private static readonly Dictionary<string, Case> Cases = new()
     {
         ["a spinning bullet with drag, then a plain box"] = new(
-            () => Thrown(Box("prev", new Vector2(0, 5), new Vector2(2, 1), RigidbodyType2D.Dynamic)),
-            () => Box("thing", new Vector2(3, 4), new Vector2(2, 1), RigidbodyType2D.Dynamic)),
+            () => Made("prev", new Vector2(0, 5), Body(set: Thrown), BoxOf(2, 1)),
+            () => Made("thing", new Vector2(3, 4), Body(), BoxOf(2, 1))),
+        ["a box at rest not yet asleep, then a falling box"] = new(
+            () => Made("prev", new Vector2(0, 1), Body(), BoxOf(2, 2)),
+            () => Made("thing", new Vector2(5, 3), Body(), BoxOf(2, 2)),
+            frames: 10, before: prev => Assert.True(prev.GetComponent<Rigidbody2D>()!.body!.Awake)),
         ["a box asleep on the ground, then a falling box"] = new(
-            () => Box("prev", new Vector2(0, 1), new Vector2(2, 2), RigidbodyType2D.Dynamic),
-            () => Box("thing", new Vector2(5, 3), new Vector2(2, 2), RigidbodyType2D.Dynamic),
+            () => Made("prev", new Vector2(0, 1), Body(), BoxOf(2, 2)),
+            () => Made("thing", new Vector2(5, 3), Body(), BoxOf(2, 2)),
             frames: 150, before: prev => Assert.False(prev.GetComponent<Rigidbody2D>()!.body!.Awake)),
         ["a frozen kinematic body, then a dynamic one"] = new(
-            () => Kinematic(Box("prev", new Vector2(0, 3), new Vector2(1, 3), RigidbodyType2D.Kinematic)),
-            () => Box("thing", new Vector2(2, 6), new Vector2(1, 3), RigidbodyType2D.Dynamic)),
+            () => Made("prev", new Vector2(0, 3), Body(RigidbodyType2D.Kinematic, Frozen), BoxOf(1, 3)),
+            () => Made("thing", new Vector2(2, 6), Body(), BoxOf(1, 3))),
+        ["a spinning bullet with drag, then a box standing alone"] = new(
+            () => Made("prev", new Vector2(0, 5), Body(set: Thrown), BoxOf(2, 1)),
+            () => Made("thing", new Vector2(3, 1), BoxOf(2, 1))),
         ["a dynamic body, then a static body"] = new(
-            () => Thrown(Box("prev", new Vector2(0, 5), new Vector2(2, 1), RigidbodyType2D.Dynamic)),
-            () => Box("thing", new Vector2(1, 0.5f), new Vector2(2, 1), RigidbodyType2D.Static)),
+            () => Made("prev", new Vector2(0, 5), Body(set: Thrown), BoxOf(2, 1)),
+            () => Made("thing", new Vector2(1, 0.5f), Body(RigidbodyType2D.Static), BoxOf(2, 1))),
         ["a body left out of the simulation, then one in it"] = new(
-            () => Unsimulated(Box("prev", new Vector2(0, 5), new Vector2(2, 1), RigidbodyType2D.Dynamic)),
-            () => Box("thing", new Vector2(0, 5), new Vector2(2, 1), RigidbodyType2D.Dynamic)),
+            () => Made("prev", new Vector2(0, 5), Body(set: rb => rb.simulated = false), BoxOf(2, 1)),
+            () => Made("thing", new Vector2(0, 5), Body(), BoxOf(2, 1))),
         ["a trigger on an ignored layer, then a solid collider on another layer"] = new(
-            () => OnLayer(Box("prev", new Vector2(0, 1), new Vector2(3, 3), trigger: true), 5),
-            () => OnLayer(Box("thing", new Vector2(4, 1), new Vector2(3, 3)), 3)),
+            () => Made("prev", new Vector2(0, 1), Layer(5), BoxOf(3, 3, trigger: true)),
+            () => Made("thing", new Vector2(4, 1), Layer(3), BoxOf(3, 3))),
         ["a solid circle on a body, then a trigger circle on a body"] = new(
-            () => Circle("prev", new Vector2(0, 4), 0.5f, trigger: false, body: true),
-            () => Circle("thing", new Vector2(2, 4), 0.8f, trigger: true, body: true)),
+            () => Made("prev", new Vector2(0, 4), Body(), CircleOf(0.5f)),
+            () => Made("thing", new Vector2(2, 4), Body(), CircleOf(0.8f, trigger: true))),
         ["a trigger circle standing alone, then a solid one"] = new(
-            () => Circle("prev", new Vector2(0, 2), 1.5f, trigger: true, body: false),
-            () => Circle("thing", new Vector2(3, 2), 0.6f, trigger: false, body: false)),
+            () => Made("prev", new Vector2(0, 2), CircleOf(1.5f, trigger: true)),
+            () => Made("thing", new Vector2(3, 2), CircleOf(0.6f))),
         ["a pentagon, then a pentagon turned and mirrored"] = new(
-            () => Polygon("prev", new Vector2(0, 4), 0f, Vector2.One, Regular(5, 1f)),
-            () => Polygon("thing", new Vector2(1, 5), 30f, new Vector2(-1.5f, 1f), Regular(5, 0.8f))),
+            () => Made("prev", new Vector2(0, 4), Body(), PolygonOf(Regular(5, 1f))),
+            () => Made("thing", new Vector2(1, 5), Pose(30f, new Vector2(-1.5f, 1f)), Body(), PolygonOf(Regular(5, 0.8f)))),
         ["a triangle, then a triangle drawn clockwise"] = new(
-            () => Polygon("prev", new Vector2(0, 4), 0f, Vector2.One, [new(0, 0), new(2, 0), new(0, 1)]),
-            () => Polygon("thing", new Vector2(1, 4), 10f, Vector2.One, [new(0, 0), new(0, 1.5f), new(1, 0)])),
+            () => Made("prev", new Vector2(0, 4), Body(), PolygonOf([new(0, 0), new(2, 0), new(0, 1)])),
+            () => Made("thing", new Vector2(1, 4), Pose(10f, Vector2.One), Body(), PolygonOf([new(0, 0), new(0, 1.5f), new(1, 0)]))),
         ["a pentagon, then a concave outline whose hull has five corners"] = new(
-            () => Polygon("prev", new Vector2(0, 4), 0f, Vector2.One, Regular(5, 1f)),
-            () => Polygon("thing", new Vector2(1, 4), 0f, Vector2.One, [new(-1, -1), new(0, -0.5f), new(1, -1), new(1.2f, 0.5f), new(0, 1), new(-1.2f, 0.5f)])),
+            () => Made("prev", new Vector2(0, 4), Body(), PolygonOf(Regular(5, 1f))),
+            () => Made("thing", new Vector2(1, 4), Body(), PolygonOf([new(-1, -1), new(0, -0.5f), new(1, -1), new(1.2f, 0.5f), new(0, 1), new(-1.2f, 0.5f)]))),
         ["an upright capsule, then a lying capsule on a kinematic body"] = new(
-            () => Capsule("prev", new Vector2(0, 4), CapsuleDirection2D.Vertical, RigidbodyType2D.Dynamic),
-            () => Capsule("thing", new Vector2(2, 3), CapsuleDirection2D.Horizontal, RigidbodyType2D.Kinematic)),
+            () => Made("prev", new Vector2(0, 4), Body(), CapsuleOf(CapsuleDirection2D.Vertical)),
+            () => Made("thing", new Vector2(2, 3), Body(RigidbodyType2D.Kinematic), CapsuleOf(CapsuleDirection2D.Horizontal))),
     };
 
     private EngineHost _host = null!;
@@ -76,7 +83,7 @@ public class SpareTests
     {
         // reused: the box flies, is switched off (it keeps its velocity) and on again from the spares
         World();
-        var thing = Thrown(Box("thing", new Vector2(0, 5), new Vector2(2, 1), RigidbodyType2D.Dynamic));
+        var thing = Made("thing", new Vector2(0, 5), Body(set: Thrown), BoxOf(2, 1));
         Frames(4);
         thing.SetActive(false);
         Frames(1);
@@ -93,15 +100,12 @@ public class SpareTests
         // new: a box made where the first was, handed the same velocity before its body is made
         World();
         Frames(5);
-        var fresh = new GameObject("thing");
-        fresh.SetActive(false);
-        fresh.transform.SetPositionAndRotation(position, rotation);
-        var frb = fresh.AddComponent<Rigidbody2D>();
-        fresh.AddComponent<BoxCollider2D>().size = new Vector2(2, 1);
-        Thrown(fresh);
-        frb.velocity = velocity;
-        frb.angularVelocity = spin;
-        fresh.SetActive(true);
+        var fresh = Made("thing", Vector2.Zero, go => go.transform.SetPositionAndRotation(position, rotation), Body(set: rb =>
+        {
+            Thrown(rb);
+            rb.velocity = velocity;
+            rb.angularVelocity = spin;
+        }), BoxOf(2, 1));
         Assert.Equal(AetherState.Snapshot(AetherState.Of(fresh)), reused);
         Assert.Equal(Record(fresh, 40), reusedPlay);
     }
@@ -117,10 +121,7 @@ public class SpareTests
 
         // new: a part made with its body first, and the old part taken away after
         var freshHolder = Rebinding(out var old);
-        var fresh = new GameObject("part", freshHolder.transform);
-        fresh.transform.localPosition = new Vector3(1.5f, 0, 0);
-        fresh.AddComponent<Rigidbody2D>();
-        fresh.AddComponent<BoxCollider2D>().size = new Vector2(1, 0.5f);
+        Made("part", new Vector2(1.5f, 4), Child(freshHolder), Body(), BoxOf(1, 0.5f));
         EngineObject.DestroyImmediate(old);
         Assert.Equal(AetherState.Snapshot(AetherState.Of(freshHolder)), reused);
         Assert.Equal(Record(freshHolder, 30), reusedPlay);
@@ -129,10 +130,8 @@ public class SpareTests
     private GameObject Rebinding(out GameObject part)
     {
         World();
-        var holder = Box("holder", new Vector2(0, 4), new Vector2(2, 2), RigidbodyType2D.Kinematic);
-        part = new GameObject("part", holder.transform);
-        part.transform.localPosition = new Vector3(1.5f, 0, 0);
-        part.AddComponent<BoxCollider2D>().size = new Vector2(1, 0.5f);
+        var holder = Made("holder", new Vector2(0, 4), Body(RigidbodyType2D.Kinematic), BoxOf(2, 2));
+        part = Made("part", new Vector2(1.5f, 4), Child(holder), BoxOf(1, 0.5f));
         Frames(3);
         return holder;
     }
@@ -146,8 +145,10 @@ public class SpareTests
             var previous = k.previous();
             Frames(k.frames);
             k.before?.Invoke(previous);
-            // gone at the frame's end; its exits are heard in the next step
-            EngineObject.Destroy(previous);
+            // its shapes go first, so that its body goes to the spares as it was rather than after standing
+            // alone for a moment; its exits are heard in the next step
+            foreach (var c in previous.GetComponentsInChildren<Collider2D>()) EngineObject.DestroyImmediate(c);
+            EngineObject.DestroyImmediate(previous);
             Frames(2);
             var spares = AetherState.Spares();
             var thing = k.make();
@@ -194,69 +195,72 @@ public class SpareTests
         return play;
     }
 
-    private static GameObject Thrown(GameObject go)
+    /// <summary>An object made whole while switched off, so that each of its shapes is built once, when it is switched on.</summary>
+    private static GameObject Made(string name, Vector2 at, params Action<GameObject>[] parts)
     {
-        var rb = go.GetComponent<Rigidbody2D>()!;
+        var go = new GameObject(name);
+        go.SetActive(false);
+        go.transform.position = new Vector3(at, 0);
+        foreach (var part in parts) part(go);
+        go.SetActive(true);
+        return go;
+    }
+
+    private static Action<GameObject> Body(RigidbodyType2D type = RigidbodyType2D.Dynamic, Action<Rigidbody2D>? set = null) => go =>
+    {
+        var rb = go.AddComponent<Rigidbody2D>();
+        rb.bodyType = type;
+        set?.Invoke(rb);
+    };
+
+    private static Action<GameObject> BoxOf(float width, float height, bool trigger = false) => go =>
+    {
+        var box = go.AddComponent<BoxCollider2D>();
+        box.size = new Vector2(width, height);
+        box.isTrigger = trigger;
+    };
+
+    private static Action<GameObject> CircleOf(float radius, bool trigger = false) => go =>
+    {
+        var circle = go.AddComponent<CircleCollider2D>();
+        circle.radius = radius;
+        circle.isTrigger = trigger;
+    };
+
+    private static Action<GameObject> PolygonOf(Vector2[] points) => go => go.AddComponent<PolygonCollider2D>().points = points;
+
+    private static Action<GameObject> CapsuleOf(CapsuleDirection2D direction) => go =>
+    {
+        var capsule = go.AddComponent<CapsuleCollider2D>();
+        capsule.direction = direction;
+        capsule.size = direction == CapsuleDirection2D.Vertical ? new Vector2(1, 3) : new Vector2(3, 1);
+    };
+
+    private static Action<GameObject> Layer(int layer) => go => go.layer = layer;
+
+    private static Action<GameObject> Pose(float angle, Vector2 scale) => go =>
+    {
+        go.transform.rotation = VectorMath.RotationZ(angle);
+        go.transform.localScale = new Vector3(scale, 1);
+    };
+
+    private static Action<GameObject> Child(GameObject parent) => go => go.transform.SetParent(parent.transform, true);
+
+    private static void Thrown(Rigidbody2D rb)
+    {
         rb.velocity = new Vector2(30, 10);
         rb.angularVelocity = 200;
         rb.drag = 1;
         rb.angularDrag = 2;
         rb.gravityScale = 0.5f;
         rb.collisionDetectionMode = CollisionDetectionMode2D.Continuous;
-        return go;
     }
 
-    private static GameObject Kinematic(GameObject go)
+    private static void Frozen(Rigidbody2D rb)
     {
-        var rb = go.GetComponent<Rigidbody2D>()!;
         rb.freezeRotation = true;
         rb.drag = 3;
         rb.velocity = new Vector2(2, 0);
-        return go;
-    }
-
-    private static GameObject Unsimulated(GameObject go)
-    {
-        go.GetComponent<Rigidbody2D>()!.simulated = false;
-        return go;
-    }
-
-    private static GameObject OnLayer(GameObject go, int layer)
-    {
-        go.layer = layer;
-        return go;
-    }
-
-    private static GameObject Circle(string name, Vector2 at, float radius, bool trigger, bool body)
-    {
-        var go = new GameObject(name);
-        go.transform.position = new Vector3(at, 0);
-        if (body) go.AddComponent<Rigidbody2D>();
-        var circle = go.AddComponent<CircleCollider2D>();
-        circle.radius = radius;
-        circle.isTrigger = trigger;
-        return go;
-    }
-
-    private static GameObject Polygon(string name, Vector2 at, float angle, Vector2 scale, Vector2[] points)
-    {
-        var go = new GameObject(name);
-        go.transform.SetPositionAndRotation(new Vector3(at, 0), VectorMath.RotationZ(angle));
-        go.transform.localScale = new Vector3(scale, 1);
-        go.AddComponent<Rigidbody2D>();
-        go.AddComponent<PolygonCollider2D>().points = points;
-        return go;
-    }
-
-    private static GameObject Capsule(string name, Vector2 at, CapsuleDirection2D direction, RigidbodyType2D type)
-    {
-        var go = new GameObject(name);
-        go.transform.position = new Vector3(at, 0);
-        go.AddComponent<Rigidbody2D>().bodyType = type;
-        var capsule = go.AddComponent<CapsuleCollider2D>();
-        capsule.direction = direction;
-        capsule.size = direction == CapsuleDirection2D.Vertical ? new Vector2(1, 3) : new Vector2(3, 1);
-        return go;
     }
 
     private static Vector2[] Regular(int n, float r)
