@@ -10,7 +10,8 @@ namespace Tarnveld.Engine;
 /// pose back, kinematic pairs Aether ignores are checked for overlaps, fast bodies' paths are checked
 /// for triggers they passed through, and only then are the contacts of the step delivered, outside
 /// every Aether callback, so handlers may change bodies and colliders freely.
-/// Components own their bodies and shapes: created when enabled, removed when disabled or destroyed.
+/// Components own their bodies and shapes: made when enabled, removed when disabled or destroyed, and
+/// then kept by the world to be handed out again as new ones (see Spares).
 /// </summary>
 public sealed partial class Physics2DModule : EngineModule
 {
