@@ -61,4 +61,33 @@ public class SpareContactTests
         host.StepFrames(3, Step);
         Assert.Equal(["trigger exit unit"], log.events);
     }
+
+    [Fact]
+    public void A_collider_switched_off_and_on_again_on_its_body_gets_its_own_shapes_back_where_it_now_is_and_begins_anew()
+    {
+        var host = EngineHost.Headless();
+        Physics2D.gravity = Vector2.Zero;
+        var zone = Log(Box("zone", Vector2.Zero, new Vector2(6, 6), trigger: true));
+        var crate = Box("crate", new Vector2(10, 0), new Vector2(2, 2), RigidbodyType2D.Dynamic);
+        var lid = new GameObject("lid", crate.transform);
+        lid.transform.localPosition = new Vector3(-10, 0, 0);
+        var box = lid.AddComponent<BoxCollider2D>();
+        host.StepFrames(2, Step);
+        var shapes = box.fixtures.ToList();
+
+        box.enabled = false;
+        host.StepFrames(2, Step);
+        box.enabled = true;
+        host.StepFrames(2, Step);
+
+        Assert.Equal(shapes, box.fixtures);
+        Assert.Equal(["trigger enter lid", "trigger exit lid", "trigger enter lid"], zone.events);
+
+        // moved while off, it comes back where it now is, not where its kept shapes were
+        box.enabled = false;
+        lid.transform.localPosition = new Vector3(-20, 0, 0);
+        box.enabled = true;
+        host.StepFrames(2, Step);
+        Assert.Equal(["trigger enter lid", "trigger exit lid", "trigger enter lid", "trigger exit lid"], zone.events);
+    }
 }
