@@ -23,9 +23,10 @@ public abstract class Collider2D : Behaviour
     internal Rigidbody2D? attachedBody;
     internal Body? ownBody;
     internal readonly List<Fixture> fixtures = new(1);
-    // the shapes it had on its body when switched off, put back if it returns unchanged
+    // the shapes it had on its body when switched off, put back if it returns unchanged to that
+    // body's same life (see Rigidbody2D.bodyLife; 0: none)
     internal readonly List<Fixture> spareFixtures = new(1);
-    internal Body? spareBody;
+    internal int spareLife;
     // the kinematic overlap pass that last placed the shapes; the first time since a pass that they
     // were taken out (the pass, a running count, switched off or rebuilt)
     internal int shapesPass;
@@ -111,4 +112,7 @@ public abstract class Collider2D : Behaviour
     protected internal override void OnEnable() => Runtime.Current.Module<Physics2DModule>().AddCollider(this);
 
     protected internal override void OnDisable() => module?.RemoveCollider(this);
+
+    // the shapes kept to put back will not be: they go to the world's spares
+    protected internal override void OnDestroy() => module?.DropSpares(this);
 }

@@ -34,6 +34,9 @@ public sealed partial class Physics2DModule
         public bool sensor, kinematic, heard;
         // solid against solid shapes of other kinematic bodies that allow it too
         public bool solidContacts;
+        // the fixture has since left the world (and may be reused): the skin it had then
+        public bool released;
+        public float releasedRadius;
     }
 
     // overlapping shape pairs and the pass that last saw them
@@ -146,6 +149,7 @@ public sealed partial class Physics2DModule
             s.kinematic = kinematic;
             s.heard = heard;
             s.solidContacts = solidContacts;
+            s.released = false;
             if (kinematic && s.sensor) _anyKinematicTrigger = true;
         }
     }

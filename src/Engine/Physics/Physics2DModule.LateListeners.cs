@@ -29,7 +29,7 @@ public sealed partial class Physics2DModule
             {
                 ref var b = ref _lastShapes[j];
                 if (b.heard || !MayTouch(a, b) || !AABB.TestOverlap(ref a.shape.box, ref b.shape.box)) continue;
-                if (!Overlaps(a.fixture.Shape, a.shape, b.fixture.Shape, b.shape)) continue;
+                if (!Overlaps(a.fixture.Shape, a.shape, b.fixture.Shape, b.shape, Skin(a) + Skin(b))) continue;
                 var first = FirstDetached(a.collider, b.collider);
                 if (first is not null)
                 {
@@ -44,6 +44,9 @@ public sealed partial class Physics2DModule
             }
         }
     }
+
+    /// <summary>A last pass's shape's skin: its fixture's, or the one it had when it left the world.</summary>
+    private static float Skin(in PassShape s) => s.released ? s.releasedRadius : s.fixture.Shape.Radius;
 
     /// <summary>Notes the first time since the last pass that the collider's shapes are taken out, and how.</summary>
     private void NoteDetach(Collider2D c)

@@ -68,6 +68,8 @@ public sealed partial class Physics2DModule
             var f = c.fixtures[i];
             if (f.CollisionCategories != category) f.CollisionCategories = category;
             if (f.CollidesWith != mask) f.CollidesWith = mask;
+            // none of ours has a group; a reused one must not bring one back
+            if (f.CollisionGroup != 0) f.CollisionGroup = 0;
         }
     }
 

@@ -10,9 +10,10 @@ public sealed partial class Physics2DModule
     /// Whether two shapes touch, by the same tests Aether's manifold functions begin with (a gap along
     /// an edge normal wider than both skins parts them), on the corners and normals placed in world space.
     /// </summary>
-    private static bool Overlaps(Shape sa, WorldShape wa, Shape sb, WorldShape wb)
+    private static bool Overlaps(Shape sa, WorldShape wa, Shape sb, WorldShape wb) => Overlaps(sa, wa, sb, wb, sa.Radius + sb.Radius);
+
+    private static bool Overlaps(Shape sa, WorldShape wa, Shape sb, WorldShape wb, float skins)
     {
-        var skins = sa.Radius + sb.Radius;
         switch (sa, sb)
         {
             case (PolygonShape, PolygonShape):

@@ -10,6 +10,9 @@ public sealed partial class Physics2DModule
     /// <summary>Pieces smaller than this (in metres) are left out: Aether cannot make sound shapes of them.</summary>
     private const float MinExtent = 0.001f;
 
+    // the outline of the piece being made, in its body's frame in metres
+    private readonly Vertices _outline = new(Collider2D.MaxPoints);
+
     private void BuildFixtures(Collider2D c, Body body)
     {
         var toBody = ToBody(c, body);
@@ -19,29 +22,27 @@ public sealed partial class Physics2DModule
         for (var s = 0; s < c.ShapeCount; s++)
         {
             var n = c.GetShape(s, points, out var radius);
-            Shape? shape;
+            Fixture? f = null;
             if (n == 1)
             {
                 var r = radius * radiusScale;
-                shape = r < MinExtent ? null : new CircleShape(r, 1f) { Position = PhysicsUnits.ToAether(Vector2.Transform(points[0], toBody)) };
+                if (!(r < MinExtent)) f = NewCircle(r, PhysicsUnits.ToAether(Vector2.Transform(points[0], toBody)), c.isTrigger);
             }
             else
             {
-                var vertices = new Vertices(n);
-                for (var i = 0; i < n; i++) vertices.Add(PhysicsUnits.ToAether(Vector2.Transform(points[i], toBody)));
-                var area = vertices.GetSignedArea();
-                if (area < 0f) vertices.Reverse();
-                shape = MathF.Abs(area) < MinExtent * MinExtent ? null : new PolygonShape(vertices, 1f);
+                _outline.Clear();
+                for (var i = 0; i < n; i++) _outline.Add(PhysicsUnits.ToAether(Vector2.Transform(points[i], toBody)));
+                var area = _outline.GetSignedArea();
+                if (area < 0f) _outline.Reverse();
+                if (!(MathF.Abs(area) < MinExtent * MinExtent)) f = NewPolygon(c.isTrigger);
             }
-            if (shape is null)
+            if (f is null)
             {
                 if (!c.warnedTiny) Log.Warning($"{c.gameObject.name}: a piece of its {c.GetType().Name} is too small to collide and is left out");
                 c.warnedTiny = true;
                 continue;
             }
-            // a trigger is a sensing volume, not matter: it adds no mass
-            if (c.isTrigger) shape.Density = 0f;
-            var f = body.CreateFixture(shape);
+            body.Add(f);
             f.Tag = c;
             f.IsSensor = c.isTrigger;
             f.Friction = 0.4f;
@@ -56,20 +57,25 @@ public sealed partial class Physics2DModule
     /// in the same place with the same settings (a volume switched on and off by a unit's states makes
     /// nothing new each time). The layers are applied again: they may have changed meanwhile.
     /// </summary>
-    private bool PutBack(Collider2D c, Body body)
+    private bool PutBack(Collider2D c, Rigidbody2D owner)
     {
         var spare = c.spareFixtures;
-        var fits = c.spareBody == body && spare.Count > 0 && Close(ToBody(c, body), c.toBody);
-        if (fits)
-            for (var i = 0; i < spare.Count; i++)
-            {
-                body.Add(spare[i]);
-                c.fixtures.Add(spare[i]);
-            }
+        var body = owner.body!;
+        var fits = c.spareLife == owner.bodyLife && spare.Count > 0 && Close(ToBody(c, body), c.toBody);
+        if (!fits)
+        {
+            DropSpares(c);
+            return false;
+        }
+        for (var i = 0; i < spare.Count; i++)
+        {
+            body.Add(spare[i]);
+            c.fixtures.Add(spare[i]);
+        }
         spare.Clear();
-        c.spareBody = null;
-        if (fits) ApplyLayer(c);
-        return fits;
+        c.spareLife = 0;
+        ApplyLayer(c);
+        return true;
     }
 
     /// <summary>

@@ -10,7 +10,8 @@ namespace Tarnveld.Engine;
 /// pose back, kinematic pairs Aether ignores are checked for overlaps, fast bodies' paths are checked
 /// for triggers they passed through, and only then are the contacts of the step delivered, outside
 /// every Aether callback, so handlers may change bodies and colliders freely.
-/// Components own their bodies and shapes: created when enabled, removed when disabled or destroyed.
+/// Components own their bodies and shapes: made when enabled, removed when disabled or destroyed, and
+/// then kept by the world to be handed out again as new ones (see Spares).
 /// </summary>
 public sealed partial class Physics2DModule : EngineModule
 {
@@ -81,9 +82,10 @@ public sealed partial class Physics2DModule : EngineModule
         var t = rb.transform;
         var position = t.position.XY();
         var angle = AngleOf(t);
-        var body = world.CreateBody(PhysicsUnits.ToMeters(position), angle, ToAether(rb.bodyType));
+        var body = TakeBody(PhysicsUnits.ToMeters(position), angle, ToAether(rb.bodyType));
         body.Tag = rb;
         rb.body = body;
+        rb.bodyLife = ++_bodyLives;
         rb.syncedVersion = t.version;
         rb.writtenPosition = position;
         rb.writtenAngle = angle;
@@ -117,7 +119,7 @@ public sealed partial class Physics2DModule : EngineModule
             // its colliders go to the next body up, or stand alone
             for (var i = rb.colliders.Count - 1; i >= 0; i--) Rebind(rb.colliders[i]);
             rb.colliders.Clear();
-            world.Remove(body);
+            ReleaseBody(body);
         }
         finally { _switchingOff = false; }
     }
@@ -215,12 +217,12 @@ public sealed partial class Physics2DModule : EngineModule
         {
             c.attachedBody = owner;
             owner.colliders.Add(c);
-            if (!(unchanged && PutBack(c, owner.body!))) BuildFixtures(c, owner.body!);
+            if (!(unchanged && PutBack(c, owner))) BuildFixtures(c, owner.body!);
             ApplyMass(owner);
         }
         else
         {
-            c.ownBody = world.CreateBody(PhysicsUnits.ToMeters(t.position.XY()), AngleOf(t), BodyType.Static);
+            c.ownBody = TakeBody(PhysicsUnits.ToMeters(t.position.XY()), AngleOf(t), BodyType.Static);
             c.ownBody.Tag = c;
             BuildFixtures(c, c.ownBody);
         }
@@ -235,17 +237,19 @@ public sealed partial class Physics2DModule : EngineModule
         // removing a fixture ends its touching contacts, which queues their exits
         if (body is not null)
             for (var i = 0; i < c.fixtures.Count; i++) body.Remove(c.fixtures[i]);
-        c.spareFixtures.Clear();
-        c.spareBody = null;
+        DropSpares(c);
         if (keep && c.ownBody is null && body is not null && c.fixtures.Count > 0)
         {
             c.spareFixtures.AddRange(c.fixtures);
-            c.spareBody = body;
+            c.spareLife = c.attachedBody!.bodyLife;
         }
+        // without a body they are still on one being switched off, which gives them back itself
+        else if (body is not null)
+            for (var i = 0; i < c.fixtures.Count; i++) ReleaseFixture(c.fixtures[i]);
         c.fixtures.Clear();
         if (c.ownBody is not null)
         {
-            world.Remove(c.ownBody);
+            ReleaseBody(c.ownBody);
             c.ownBody = null;
         }
         if (c.attachedBody is { } rb)

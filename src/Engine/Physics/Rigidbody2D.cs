@@ -43,6 +43,8 @@ public sealed class Rigidbody2D : Component
     private float _angularVelocity;
 
     internal Body? body;
+    // which of the world's bodies made so far it has: Aether's bodies are reused, so the object alone cannot tell
+    internal int bodyLife;
     internal Physics2DModule? module;
     internal readonly List<Collider2D> colliders = new();
     internal int syncedVersion;
