@@ -13,6 +13,8 @@ using Tarnveld.Engine;
 var mode = args.Length > 0 ? args[0] : "hunt";
 var data = Directory.CreateTempSubdirectory("tarnveld-bench").FullName;
 var host = HeadlessGame.Boot(data);
+// the same dice every run, so that two builds play the same levels and their figures compare
+Rand.InitState(1);
 GameManager.Instance!.chosenMode.level = 2;
 
 switch (mode)
