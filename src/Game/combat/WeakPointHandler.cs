@@ -34,6 +34,13 @@ public sealed class WeakPointHandler : Behaviour
         }
     }
 
+    /// <summary>Forgets the weak point of the last flight, for the next.</summary>
+    public void Reset()
+    {
+        hittedPoint = null;
+        ignoreTriggers = false;
+    }
+
     private CircleCollider2D? Sensor()
     {
         foreach (var c in GetComponents<CircleCollider2D>())
