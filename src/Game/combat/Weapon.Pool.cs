@@ -17,8 +17,7 @@ public sealed partial class Weapon
     internal void PutAway(Transform keep)
     {
         InPool = true;
-        StopAllRoutines();
-        // under the switched-off holder its body, colliders and quiver are switched off too
+        // under the switched-off holder its routines stop, and its body, colliders and quiver switch off
         transform.SetParent(keep, worldPositionStays: false);
         transform.localPosition = _localPos;
         transform.localRotation = _localRot;
@@ -44,12 +43,8 @@ public sealed partial class Weapon
 
         for (var i = 0; i < _colliders.Length; i++)
             if (_colliders[i].Alive()) _colliders[i].enabled = _collidersOn[i];
-        if (_rb2D is not null)
-        {
-            _rb2D.bodyType = RigidbodyType2D.Kinematic;
-            _rb2D.velocity = Vector2.Zero;
-            _rb2D.angularVelocity = 0f;
-        }
+        // made kinematic, a body stops where it is: no speed is left over for the hand
+        if (_rb2D is not null) _rb2D.bodyType = RigidbodyType2D.Kinematic;
         for (var i = 0; i < _objectParts.Length; i++)
             if (_objectParts[i].Alive()) _objectParts[i].gameObject.layer = _partLayers[i];
         RendererLayer(rendererStartLayer);

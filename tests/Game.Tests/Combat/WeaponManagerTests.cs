@@ -144,6 +144,24 @@ public class WeaponManagerTests
     }
 
     [Fact]
+    public void A_weapon_that_landed_twice_and_is_left_behind_is_put_away_once_and_leaves_no_entry()
+    {
+        var s = new Setup();
+        s.manager.Restart(0, s.hand);
+        var weapon = s.Throw();
+        s.Land(weapon);
+        s.Land(weapon);
+        // far from the hunter where it lies, while the pool keeps it within his reach
+        s.hunter.transform.position = new Vector3(150, 0, 0);
+        weapon.transform.position = new Vector3(400, 0, 0);
+        s.host.StepFrames(2);
+
+        Assert.True(weapon.InPool);
+        Assert.Equal(1, WeaponPool.Count);
+        Assert.Empty(s.manager.WeaponsCollided);
+    }
+
+    [Fact]
     public void Deactivate_clears_the_level_and_destroy_lets_the_templates_go()
     {
         var s = new Setup();

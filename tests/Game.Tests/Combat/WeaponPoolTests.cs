@@ -38,6 +38,8 @@ public class WeaponPoolTests
             WeaponTemplates.Register();
             (hand, hunter) = Hunter(Vector2.Zero);
             (animal, health, _) = Dummy(new Vector2(45, 10), health: 1000);
+            // a weapon stuck in it takes on its scale
+            animal.transform.localScale = new Vector3(1.5f, 1.5f, 1f);
             var weakPoint = new GameObject("weak point", animal.transform) { tag = WeakPointHandler.WeakPointTag, layer = GameLayers.WeakPoint };
             weakPoint.transform.position = new Vector3(37, 10, 0);
             var spot = weakPoint.AddComponent<CircleCollider2D>();
@@ -118,14 +120,16 @@ public class WeaponPoolTests
     /// <summary>Every way a weapon leaves the hunt, each with a weapon kind whose flight changes the most on the way.</summary>
     private static readonly Dictionary<string, (string item, Action<Hunt, Weapon> end)> s_endings = new()
     {
-        ["stuck in the animal through its weak point, still quivering when the level restarts"] = ("flint-javelin", (h, w) =>
+        ["stuck in the animal through its weak point in a streak, still quivering when the level restarts"] = ("flint-javelin", (h, w) =>
         {
+            h.supply.HurtStreak = 2;
             h.Throw(0f, 60f);
             Assert.True(h.host.StepUntil(() => w.State == WeaponState.Stuck, 120, Step));
             h.host.StepFrames(3, Step);
             Assert.True(w.GetComponent<WeaponQuiver>()!.IsQuivering);
             Assert.Equal("weak point", w.weakPointHandler!.hittedPoint!.name);
             Assert.Same(h.animal.transform, w.transform.parent);
+            Assert.Equal(20, w.bonusDamage);
             h.supply.Deactivate();
         }),
         ["bounced off the tree and faded, then left behind"] = ("flint-javelin", (h, w) =>
