@@ -72,10 +72,9 @@ public sealed class WeaponQuiver : Behaviour
         if (_age < duration) Settle();
     }
 
-    /// <summary>Forgets the last swing, for a weapon put away to be thrown again.</summary>
+    /// <summary>Forgets the last swing, for a weapon put away to be thrown again (switching off settled it).</summary>
     public void Forget()
     {
-        if (enabled) Settle();
         _model = null;
         _restPosition = _pivot = Vector3.Zero;
         _restRotation = default;
