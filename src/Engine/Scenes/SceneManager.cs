@@ -44,6 +44,14 @@ public static class SceneManager
         remove => R.SceneLoaded -= value;
     }
 
+    /// <summary>Raised before a scene's objects are destroyed: what should outlive it can still be moved out.</summary>
+    public static event Action<Scene>? sceneUnloading
+    {
+        add => R.SceneUnloading += value;
+        remove => R.SceneUnloading -= value;
+    }
+
+    /// <summary>Raised after a scene's objects are destroyed.</summary>
     public static event Action<Scene>? sceneUnloaded
     {
         add => R.SceneUnloaded += value;

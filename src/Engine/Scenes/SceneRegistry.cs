@@ -16,6 +16,7 @@ internal sealed class SceneRegistry
     public Scene? ActiveScene { get; private set; }
 
     public event Action<Scene, LoadSceneMode>? SceneLoaded;
+    public event Action<Scene>? SceneUnloading;
     public event Action<Scene>? SceneUnloaded;
 
     public SceneRegistry(Runtime runtime)
@@ -165,6 +166,8 @@ internal sealed class SceneRegistry
 
     private void DestroyScene(Scene scene)
     {
+        try { SceneUnloading?.Invoke(scene); }
+        catch (Exception e) { Log.Exception(e, null); }
         for (var i = scene.roots.Count - 1; i >= 0; i--)
             if (i < scene.roots.Count) _runtime.DestroyNow(scene.roots[i]);
         scene.roots.Clear();

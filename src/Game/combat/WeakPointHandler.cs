@@ -34,10 +34,27 @@ public sealed class WeakPointHandler : Behaviour
         }
     }
 
+    /// <summary>Forgets the weak point of the last flight, for the next.</summary>
+    public void Reset()
+    {
+        hittedPoint = null;
+        ignoreTriggers = false;
+    }
+
+    // a scratch list: asked at every sticking hit, the sensor is found without a new array
+    private static readonly List<CircleCollider2D> s_circles = new();
+
     private CircleCollider2D? Sensor()
     {
-        foreach (var c in GetComponents<CircleCollider2D>())
-            if (c.isTrigger && c.enabled) return c;
-        return null;
+        gameObject.GetComponents(s_circles);
+        CircleCollider2D? found = null;
+        foreach (var c in s_circles)
+        {
+            if (!c.isTrigger || !c.enabled) continue;
+            found = c;
+            break;
+        }
+        s_circles.Clear();
+        return found;
     }
 }

@@ -79,8 +79,8 @@ public sealed partial class Weapon
     /// </summary>
     private void SwitchOffColliders()
     {
-        var colliders = GetComponentsInChildren<Collider2D>();
-        for (var i = 0; i < colliders.Length; i++) colliders[i].enabled = false;
+        for (var i = 0; i < _colliders.Length; i++)
+            if (_colliders[i].Alive()) _colliders[i].enabled = false;
     }
 
     /// <summary>Announces the weak point the weapon passed through, when it stuck into an animal.</summary>

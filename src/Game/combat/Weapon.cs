@@ -54,9 +54,15 @@ public sealed partial class Weapon : Behaviour
     private bool _hurt;
     private Rigidbody2D? _rb2D;
     private Transform[] _objectParts = [];
+    private int[] _partLayers = [];
     private SpriteRenderer[] _graphic = [];
+    private Collider2D[] _colliders = [];
+    private bool[] _collidersOn = [];
     private Vector3 _modelPos;
     private Quaternion _modelRot = Quaternion.Identity;
+    private Vector3 _localPos, _localScale;
+    private Quaternion _localRot;
+    private WeakPointHandler? _weakPointSetting;
 
     /// <summary>Whether the last sticking hit found something that takes damage.</summary>
     public bool Hurt => _hurt;
@@ -74,6 +80,10 @@ public sealed partial class Weapon : Behaviour
     protected override void Awake()
     {
         _rb2D = GetComponent<Rigidbody2D>();
+        _localPos = transform.localPosition;
+        _localRot = transform.localRotation;
+        _localScale = transform.localScale;
+        _weakPointSetting = weakPointHandler;
         if (model is not null)
         {
             _modelPos = model.localPosition;
@@ -91,11 +101,16 @@ public sealed partial class Weapon : Behaviour
         Collided = false;
         _hurt = false;
         _objectParts = GetComponentsInChildren<Transform>(true);
+        _partLayers = new int[_objectParts.Length];
+        for (var i = 0; i < _objectParts.Length; i++) _partLayers[i] = _objectParts[i].gameObject.layer;
         if (edges.Length == 0) Log.Warning($"{gameObject.name}: a weapon without edges never sticks into anything");
         for (var i = 0; i < edges.Length; i++)
             if (edges[i] is { } edge) edge.onCollide += OnEdgeHit;
         _graphic = GetComponentsInChildren<SpriteRenderer>(true);
         RendererLayer(rendererStartLayer);
+        _colliders = GetComponentsInChildren<Collider2D>(true);
+        _collidersOn = new bool[_colliders.Length];
+        for (var i = 0; i < _colliders.Length; i++) _collidersOn[i] = _colliders[i].enabled;
     }
 
     /// <summary>Releases the weapon at <paramref name="startVelocity"/> along <paramref name="startAngle"/> degrees.</summary>

@@ -10,7 +10,8 @@ namespace Kelm.Tarnveld;
 /// The weapon supply of a level: loads every shop weapon's template, puts the selected kind into the
 /// hunter's hand at the start and a moment after each throw, counts what is left in a counted level,
 /// keeps the streak of wounding hits that adds bonus damage, removes weapons far from the hunter and
-/// announces "WEAPON_IS_UP" when a counted supply is spent and nothing is in the air.
+/// announces "WEAPON_IS_UP" when a counted supply is spent and nothing is in the air. The weapons it
+/// gives up (too far, a level restart, the scene's end) go to the run's <see cref="WeaponPool"/>.
 /// </summary>
 public sealed class WeaponManager
 {
@@ -38,6 +39,8 @@ public sealed class WeaponManager
     public Func<string?> SelectedItemId = static () => GameManager.Instance?.Shop?.selected?.data.ID;
 
     private readonly Dictionary<WeaponInitData, AssetHandle<GameObject>> _handles = new();
+    // the hands it has filled: the weapon still held at a level's end is given up with the rest
+    private readonly List<ICanHandleWeapon> _hands = new();
     private readonly Action<ICanHandleWeapon> _onThrown;
     private readonly Action<Weapon> _onStart, _onFinish;
     private bool _listening;
@@ -91,14 +94,27 @@ public sealed class WeaponManager
         WeaponCreate(weaponHandler);
     }
 
+    /// <summary>
+    /// Ends the level's supply: every weapon it handed out, held, flying, lying or stuck in an animal, is
+    /// put away. Called before each level starts and when the scene goes, while the hunter and the
+    /// animal still hold theirs.
+    /// </summary>
     public void Deactivate()
     {
         HurtStreak = 0;
         AmountRest = 0;
         TrackCount = false;
         Creations.Clear();
-        for (var i = 0; i < WeaponsFlying.Count; i++) EngineObject.Destroy(WeaponsFlying[i].gameObject);
-        for (var i = 0; i < WeaponsCollided.Count; i++) EngineObject.Destroy(WeaponsCollided[i].gameObject);
+        for (var i = 0; i < _hands.Count; i++)
+        {
+            var hand = _hands[i];
+            if (hand.CurrentWeapon is not { } held) continue;
+            hand.CurrentWeapon = null;
+            WeaponPool.PutAway(held);
+        }
+        _hands.Clear();
+        for (var i = 0; i < WeaponsFlying.Count; i++) WeaponPool.PutAway(WeaponsFlying[i]);
+        for (var i = 0; i < WeaponsCollided.Count; i++) WeaponPool.PutAway(WeaponsCollided[i]);
         WeaponsFlying.Clear();
         WeaponsCollided.Clear();
     }
@@ -137,7 +153,7 @@ public sealed class WeaponManager
         {
             var weapon = WeaponsFlying[i];
             if (weapon.Alive() && DistanceSq(center, weapon) <= radiusSq) continue;
-            if (weapon.Alive()) EngineObject.Destroy(weapon.gameObject);
+            WeaponPool.PutAway(weapon);
             WeaponsFlying.RemoveAt(i);
             // it never lands, so its removal stands in for the landing that would end a spent supply
             if (TrackCount && !AnyFlyingWeapons && AmountRest <= 0) Messenger.Broadcast(GameEvents.WEAPON_IS_UP);
@@ -145,13 +161,14 @@ public sealed class WeaponManager
         for (var i = WeaponsCollided.Count - 1; i >= 0; i--)
         {
             var weapon = WeaponsCollided[i];
-            if (!weapon.Alive())
+            // a weapon that landed twice has two entries: the one below goes with the weapon put away
+            if (!weapon.Alive() || weapon.InPool)
             {
                 WeaponsCollided.RemoveAt(i);
             }
             else if (DistanceSq(center, weapon) > radiusSq)
             {
-                EngineObject.Destroy(weapon.gameObject);
+                WeaponPool.PutAway(weapon);
                 WeaponsCollided.RemoveAt(i);
             }
         }
@@ -189,7 +206,8 @@ public sealed class WeaponManager
             Log.Error($"Weapon supply: the template of '{id}' ({data.TemplateReference}) did not load");
             return;
         }
-        var copy = EngineObject.Instantiate(data.template, weaponTaker.WeaponContainer);
+        var copy = WeaponPool.TakeOut(data.template, weaponTaker.WeaponContainer);
+        if (!_hands.Contains(weaponTaker)) _hands.Add(weaponTaker);
         copy.transform.localPosition = Vector3.Zero;
         copy.transform.localRotation = VectorMath.RotationZ(data.template.GetComponent<Weapon>()?.InitialThrowingAngle ?? 0f);
         if (copy.GetComponent<Weapon>() is not { } weapon) return;

@@ -22,7 +22,20 @@ public sealed class GameView : Behaviour
 
     public GameUI? Gui => FindObjectOfType<GameUI>();
 
-    protected override void Awake() => GameFreeze.Current.ReleaseAll();
+    private Action<Scene>? _onUnloading;
+
+    protected override void Awake()
+    {
+        GameFreeze.Current.ReleaseAll();
+        _onUnloading = OnSceneUnloading;
+        SceneManager.sceneUnloading += _onUnloading;
+    }
+
+    // the weapons out in the level go back to the run's pool before the scene takes them down with it
+    private void OnSceneUnloading(Scene scene)
+    {
+        if (scene == gameObject.Scene) Weapon?.Deactivate();
+    }
 
     protected override void Start() => StartRoutine(StartGame());
 
@@ -84,6 +97,7 @@ public sealed class GameView : Behaviour
 
     protected override void OnDestroy()
     {
+        if (_onUnloading is not null) SceneManager.sceneUnloading -= _onUnloading;
         Bot?.Destroy();
         Weapon?.Destroy();
         Player?.Destroy();

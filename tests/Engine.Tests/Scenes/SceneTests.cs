@@ -122,6 +122,36 @@ public class SceneTests
         Assert.Equal(AsyncStatus.Failed, again.Status);
     }
 
+    [Theory]
+    [InlineData(LoadSceneMode.Single)]
+    [InlineData(LoadSceneMode.Additive)]
+    public void Before_a_scene_goes_its_objects_are_still_alive_and_what_is_moved_out_of_it_survives(LoadSceneMode leaving)
+    {
+        var host = Setup();
+        SceneManager.LoadSceneAsync("A");
+        host.Step();
+        var keep = new GameObject("keeper");
+        keep.SetActive(false);
+        EngineObject.DontDestroyOnLoad(keep);
+        var rescued = new GameObject("rescued", GameObject.Find("A-root")!.transform);
+        var heard = new List<string>();
+        SceneManager.sceneUnloading += scene =>
+        {
+            heard.Add($"{scene.name} {GameObject.Find("A-root").Alive()}");
+            if (scene.name == "A") rescued.transform.SetParent(keep.transform, worldPositionStays: false);
+        };
+        SceneManager.sceneUnloaded += scene => heard.Add(scene.name + " gone");
+
+        if (leaving == LoadSceneMode.Single) SceneManager.LoadSceneAsync("B");
+        else SceneManager.UnloadSceneAsync("A");
+        host.Step();
+
+        Assert.Equal(["A True", "A gone"], heard);
+        Assert.True(rescued.Alive());
+        Assert.Same(keep.transform, rescued.transform.parent);
+        Assert.False(rescued.activeInHierarchy);
+    }
+
     [Fact]
     public void An_unknown_scene_fails_its_handle_with_a_message()
     {

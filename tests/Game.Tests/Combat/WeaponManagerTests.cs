@@ -131,13 +131,33 @@ public class WeaponManagerTests
         Assert.DoesNotContain(GameEvents.WEAPON_IS_UP, s.log.entries);
         s.host.StepSeconds(1f);
         Assert.Empty(s.manager.WeaponsFlying);
-        Assert.False(weapon.Alive());
+        Assert.True(weapon.InPool);
+        Assert.False(weapon.gameObject.activeInHierarchy);
         Assert.Equal(["WEAPON_REST 1", "WEAPON_REST 0", GameEvents.WEAPON_IS_UP], s.log.entries);
         Assert.True(landed.Alive());
 
         s.hunter.transform.position = new Vector3(-100, 0, 0);
         s.host.StepFrames(2);
+        // a copy the pool did not make is not kept
         Assert.False(landed.Alive());
+        Assert.Empty(s.manager.WeaponsCollided);
+    }
+
+    [Fact]
+    public void A_weapon_that_landed_twice_and_is_left_behind_is_put_away_once_and_leaves_no_entry()
+    {
+        var s = new Setup();
+        s.manager.Restart(0, s.hand);
+        var weapon = s.Throw();
+        s.Land(weapon);
+        s.Land(weapon);
+        // far from the hunter where it lies, while the pool keeps it within his reach
+        s.hunter.transform.position = new Vector3(150, 0, 0);
+        weapon.transform.position = new Vector3(400, 0, 0);
+        s.host.StepFrames(2);
+
+        Assert.True(weapon.InPool);
+        Assert.Equal(1, WeaponPool.Count);
         Assert.Empty(s.manager.WeaponsCollided);
     }
 
@@ -147,9 +167,14 @@ public class WeaponManagerTests
         var s = new Setup();
         s.manager.Restart(2, s.hand);
         var weapon = s.Throw();
+        s.host.StepSeconds(s.manager.CastWeaponDelay + 0.05f);
+        var held = s.hand.CurrentWeapon!;
         s.manager.Deactivate();
         s.host.Step();
-        Assert.False(weapon.Alive());
+        Assert.True(weapon.InPool);
+        Assert.True(held.InPool);
+        Assert.Null(s.hand.CurrentWeapon);
+        Assert.Equal(2, WeaponPool.Count);
         Assert.Empty(s.manager.WeaponsFlying);
         Assert.Empty(s.manager.Creations);
         Assert.False(s.manager.TrackCount);

@@ -51,9 +51,14 @@ public sealed class FirstSessionTests : IDisposable
         {
             var level = game.chosenMode.level;
             Assert.True(level < 9, "the first story's rewards buy no weapon");
+            // the weapons out in the level won are kept for the next, whose first weapon is one of them
+            var used = EngineObject.FindObjectsOfType<Weapon>();
             world.Click(result.button3!);
             AwaitLevel();
             Assert.Equal(level + 1, game.chosenMode.level);
+            Weapon? first = null;
+            Assert.True(world.Host.StepUntil(() => (first = EngineObject.FindObjectOfType<HunterController>()?.CurrentWeapon) is not null, 300), "the hunter got no weapon");
+            Assert.Contains(first, used);
             result = AwaitWinButtons();
         }
         // the menu is built without its bot: from here on every click is the test's own

@@ -81,6 +81,15 @@ public sealed class RunStateTests : IDisposable
         ["hit sounds"] = (
             () => Weapon.hitTargetKey = Weapon.hitNonTargetKey = new AudioKey(),
             () => Weapon.hitTargetKey is null && Weapon.hitNonTargetKey is null),
+        ["weapon pool"] = (
+            () =>
+            {
+                var template = GameObject.CreateTemplate("kept weapon");
+                template.AddComponent<Rigidbody2D>();
+                template.AddComponent<Weapon>();
+                WeaponPool.PutAway(WeaponPool.TakeOut(template, new GameObject("hand").transform).GetComponent<Weapon>()!);
+            },
+            () => WeaponPool.Count == 0),
         ["music player"] = (
             () =>
             {

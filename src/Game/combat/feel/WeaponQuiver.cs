@@ -72,6 +72,15 @@ public sealed class WeaponQuiver : Behaviour
         if (_age < duration) Settle();
     }
 
+    /// <summary>Forgets the last swing, for a weapon put away to be thrown again (switching off settled it).</summary>
+    public void Forget()
+    {
+        _model = null;
+        _restPosition = _pivot = Vector3.Zero;
+        _restRotation = default;
+        _age = 0f;
+    }
+
     private void Settle()
     {
         if (_model.Alive())
