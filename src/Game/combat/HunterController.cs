@@ -22,7 +22,23 @@ public sealed class HunterController : Behaviour, ICanHandleWeapon
     /// <summary>Set when the hunter is placed in a level, cleared when he dies.</summary>
     public bool CanHandleWeapon { get; set; }
 
-    public void Sight(float fireAngle) => WeaponContainer.rotation = VectorMath.RotationZ(fireAngle);
+    // the sight's turn on its arm before the first aim: where a weapon is held between aims
+    private Quaternion? _restSight;
+
+    public void Sight(float fireAngle)
+    {
+        _restSight ??= WeaponContainer.localRotation;
+        WeaponContainer.rotation = VectorMath.RotationZ(fireAngle);
+    }
+
+    /// <summary>
+    /// Turns the sight back to its rest on the arm. An aim turns it in the world while the arm is raised
+    /// behind the head; left so, it would hold the next weapon pointing backwards once the arm comes down.
+    /// </summary>
+    public void RestSight()
+    {
+        if (_restSight is { } rest) WeaponContainer.localRotation = rest;
+    }
 
     public void ThrowWeapon(float velocity) => StartRoutine(CR_ThrowWeapon(velocity));
 
@@ -36,5 +52,6 @@ public sealed class HunterController : Behaviour, ICanHandleWeapon
         // the hand still holds the weapon while the supply hears of the throw
         Messenger.Broadcast<ICanHandleWeapon>(GameEvents.WEAPON_WAS_THROWN, this);
         weapon = null;
+        RestSight();
     }
 }

@@ -121,6 +121,37 @@ public sealed class HuntControlsTests : LevelWorld
         Assert.Equal(0, _thrown);
     }
 
+    public static TheoryData<string> AimEnds => new() { "a throw", "an aim called off" };
+
+    /// <summary>The aim turns the hand while the arm is raised behind the head: once the arm is down, the weapon must not point backwards.</summary>
+    [Theory, MemberData(nameof(AimEnds))]
+    public void After_an_aim_the_weapon_in_hand_rests_as_the_first_one_of_the_level_did(string end)
+    {
+        StartLevel();
+        AwaitWeapon();
+        var hand = view.Player!.View!.GetComponent<HunterController>()!;
+        var rest = hand.WeaponContainer.localRotation;
+        var held = VectorMath.AngleZ(hand.weapon!.transform.rotation);
+
+        Input.PointerDown(new Vector2(900, 400));
+        host.StepFrames(2);
+        Input.MovePointer(new Vector2(750, 475));
+        host.StepFrames(20);
+        Assert.Equal(CreatureState.Aiming, Hunter.currentState);
+        // back past where the drag began: the pull no longer steers, and letting go calls the throw off
+        if (end == "an aim called off") Input.MovePointer(new Vector2(1000, 330));
+        host.StepFrames(5);
+        Input.PointerUp();
+        host.StepSeconds(2f);
+        AwaitWeapon();
+
+        Assert.Equal(end == "a throw" ? 1 : 0, _thrown);
+        Assert.Equal(CreatureState.Idle, Hunter.currentState);
+        Assert.Equal(rest, hand.WeaponContainer.localRotation);
+        // the idle sway moves the arm a little
+        Assert.InRange(Math.Abs(Mathf.DeltaAngle(held, VectorMath.AngleZ(hand.weapon!.transform.rotation))), 0f, 10f);
+    }
+
     [Fact]
     public void Two_devices_at_once_make_one_throw()
     {
