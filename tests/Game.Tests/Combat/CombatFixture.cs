@@ -1,9 +1,20 @@
+using Kelm.Tarnveld;
+
 namespace Tarnveld.Game.Tests.Combat;
 
 /// <summary>Small worlds for the combat tests: the game's layers, an event log, hands and weapons.</summary>
 internal static class CombatFixture
 {
     public const float Step = 0.02f;
+
+    /// <summary>Runs the supply's per-frame step, as the game scene's driver does.</summary>
+    private sealed class SupplyDriver : Behaviour
+    {
+        public WeaponManager? manager;
+        protected override void Update() => manager?.Update();
+    }
+
+    public static void DriveSupply(WeaponManager manager) => new GameObject("driver").AddComponent<SupplyDriver>().manager = manager;
 
     public static EngineHost Host()
     {

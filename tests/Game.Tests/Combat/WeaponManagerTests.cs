@@ -6,13 +6,6 @@ namespace Tarnveld.Game.Tests.Combat;
 
 public class WeaponManagerTests
 {
-    /// <summary>Runs the supply's per-frame step, as the game scene's driver does.</summary>
-    private sealed class Driver : Behaviour
-    {
-        public WeaponManager? manager;
-        protected override void Update() => manager?.Update();
-    }
-
     private sealed class Setup
     {
         public readonly EngineHost host = Host();
@@ -35,7 +28,7 @@ public class WeaponManagerTests
                 ],
             };
             manager = new WeaponManager(shop, new PlayerManager([]) { View = hunter }) { SelectedItemId = () => "javelin" };
-            new GameObject("driver").AddComponent<Driver>().manager = manager;
+            DriveSupply(manager);
             log = new EventLog().Listen<int>(GameEvents.WEAPON_REST, n => n.ToString()).Listen(GameEvents.WEAPON_IS_UP);
             RoutineHelper.Launch(manager.Init(), null);
             Assert.True(host.StepUntil(() => manager.Inited, 10));

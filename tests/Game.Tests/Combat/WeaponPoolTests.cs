@@ -6,13 +6,6 @@ namespace Tarnveld.Game.Tests.Combat;
 
 public class WeaponPoolTests
 {
-    /// <summary>Runs the supply's per-frame step, as the game scene's driver does.</summary>
-    private sealed class Driver : Behaviour
-    {
-        public WeaponManager? manager;
-        protected override void Update() => manager?.Update();
-    }
-
     /// <summary>
     /// A hunt with one of the shop's weapons: the hunter at the origin, an animal with a weak point in
     /// front of it to his right, a tree (a block) to his left, the ground under him, the hit feedback
@@ -55,7 +48,7 @@ public class WeaponPoolTests
 
             var shop = new ShopInfo { items = [new ItemInfo { ID = item, TemplateReference = new AssetReference(WeaponTemplates.Key(item)), damage = 25 }] };
             supply = new WeaponManager(shop, new PlayerManager([]) { View = hunter }) { SelectedItemId = () => item };
-            new GameObject("driver").AddComponent<Driver>().manager = supply;
+            DriveSupply(supply);
             log = new EventLog()
                 .Listen<Weapon>(GameEvents.WEAPON_START_HANDLING_COLLISION, w => w.State.ToString())
                 .Listen<Weapon>(GameEvents.WEAPON_FINISH_HANDLING_COLLISION, w => $"{w.State} hurt {w.Hurt} bonus {w.bonusDamage}")
