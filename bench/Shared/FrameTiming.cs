@@ -65,6 +65,10 @@ static class FrameTiming
         if (r.Loads > 0)
             Console.WriteLine($"  level loads: {r.Loads}, {r.BytesPerLoad / 1024:0.0} KB allocated each; frames of play: {r.BytesPerPlayFrame:0.0} bytes per frame");
         if (r.AwayFrames > 0)
+        {
             Console.WriteLine($"  frames in the menu (the built-in player's visits to the shop, its loading included): {r.AwayFrames}, {r.AwayBytes / 1024:0.0} KB allocated in all");
+            var levelFrames = r.Frames - r.AwayFrames;
+            Console.WriteLine($"  whole levels, loads and play (the visits apart): {(r.BytesPerFrame * r.Frames - r.AwayBytes) / levelFrames:0.0} bytes per frame over {levelFrames} frames");
+        }
     }
 }
