@@ -183,20 +183,20 @@ public static partial class Assets
 
         private Sprite MakeSprite(string key, string path)
         {
-            string? svg = null;
             if (!_svgFacts.TryGetValue(key, out var facts))
             {
-                svg = File.ReadAllText(path);
-                var (width, height) = HeadlessRasterizer.SvgSize(svg, key);
-                facts = (width, height, ReadPivot(svg));
+                // the size and the pivot are attributes of the root element: its start tag is read, not the drawing
+                var head = SvgHead.Read(path);
+                var (width, height) = HeadlessRasterizer.SvgSize(head, key);
+                facts = (width, height, ReadPivot(head));
                 _svgFacts[key] = facts;
             }
             var renderer = runtime.Backends.Renderer;
             var rasterizer = runtime.Backends.Rasterizer;
-            // the baker reads the file itself when it has to draw the art; the headless rasteriser wants only the size
-            var texture = baker is not null ? baker.TextureFor(key, path, svg, rasterScale, renderer)
+            // the baker reads the whole file itself (its cache is keyed by the content); the headless rasteriser wants only the size
+            var texture = baker is not null ? baker.TextureFor(key, path, rasterScale, renderer)
                 : rasterizer is HeadlessRasterizer ? renderer.CreateTexture(HeadlessRasterizer.Blank(facts.width, facts.height, rasterScale))
-                : renderer.CreateTexture(rasterizer.Rasterize(svg ?? File.ReadAllText(path), rasterScale, key));
+                : renderer.CreateTexture(rasterizer.Rasterize(File.ReadAllText(path), rasterScale, key));
             texture.owner = renderer;
             texture.name = key;
             return new Sprite(texture, new Rect(0, 0, texture.width, texture.height), facts.pivot, svgPixelsPerUnit * rasterScale) { name = key };

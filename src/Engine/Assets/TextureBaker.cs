@@ -23,7 +23,6 @@ public sealed class TextureBaker : IDisposable
         public readonly float scale = scale;
         // finished, failed or kept: the load waiting on the worker goes on
         public readonly TaskCompletionSource done = new();
-        public string? svg;
         public bool started;
         public bool preloaded;
         public RasterImage? image;
@@ -82,7 +81,7 @@ public sealed class TextureBaker : IDisposable
     /// The finished texture of a sprite's art (main thread): a kept or preloaded one when there is one,
     /// waiting for a worker that is drawing it; otherwise made here and now.
     /// </summary>
-    internal Texture TextureFor(string key, string path, string? svg, float scale, IRenderer renderer)
+    internal Texture TextureFor(string key, string path, float scale, IRenderer renderer)
     {
         Job? job;
         var mine = false;
@@ -99,7 +98,6 @@ public sealed class TextureBaker : IDisposable
             job = new Job(key, path, scale) { started = true };
             mine = true;
         }
-        job.svg ??= svg;
         if (mine) Run(job);
         else job.done.Task.Wait();
 
@@ -207,7 +205,7 @@ public sealed class TextureBaker : IDisposable
     {
         try
         {
-            var svg = job.svg ?? File.ReadAllText(job.path);
+            var svg = File.ReadAllText(job.path);
             var (width, height) = HeadlessRasterizer.PixelSize(svg, job.scale, job.key);
             var cacheKey = _cache?.KeyOf(svg, width, height);
             job.image = cacheKey is null ? null : _cache!.Read(cacheKey, width, height);
