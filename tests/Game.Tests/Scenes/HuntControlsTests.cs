@@ -152,6 +152,45 @@ public sealed class HuntControlsTests : LevelWorld
         Assert.InRange(Math.Abs(Mathf.DeltaAngle(held, VectorMath.AngleZ(hand.weapon!.transform.rotation))), 0f, 10f);
     }
 
+    /// <summary>The key or button that draws, still held after the throw was called off: it draws again only once let go and pressed anew.</summary>
+    public static TheoryData<string> CallOffs => new() { "Space, then Escape", "A on the pad, then B" };
+
+    [Theory, MemberData(nameof(CallOffs))]
+    public void A_throw_called_off_while_the_draw_is_still_held_stays_off_until_a_new_press(string how)
+    {
+        StartLevel();
+        AwaitWeapon();
+        var keys = how.StartsWith("Space", StringComparison.Ordinal);
+        if (keys) Input.PressKey(KeyCode.Space);
+        else Input.PressPad(GamepadButton.South);
+        host.StepFrames(5);
+        Assert.Equal(CreatureState.Aiming, Hunter.currentState);
+        if (keys) Input.QuickTap(KeyCode.Escape);
+        else Input.QuickPadTap(GamepadButton.East);
+        host.StepSeconds(1f);
+        AssertPutDown();
+        if (keys) Input.ReleaseKey(KeyCode.Space);
+        else Input.ReleasePad(GamepadButton.South);
+        host.StepSeconds(1f);
+        AssertPutDown();
+        Assert.Equal(0, _thrown);
+
+        // a fresh press draws as ever
+        if (keys) Input.PressKey(KeyCode.Space);
+        else Input.PressPad(GamepadButton.South);
+        host.StepFrames(5);
+        Assert.Equal(CreatureState.Aiming, Hunter.currentState);
+    }
+
+    /// <summary>Idle with the draw binding perhaps still held: no preview, the pad free.</summary>
+    private void AssertPutDown()
+    {
+        Assert.Equal(CreatureState.Idle, Hunter.currentState);
+        Assert.False(AimingController.Instance!.IsShown);
+        Assert.Equal(AimDevice.None, Pad.holder);
+        Assert.False(gui.pausePanel!.IsOpen);
+    }
+
     [Fact]
     public void Two_devices_at_once_make_one_throw()
     {
