@@ -46,6 +46,27 @@ public sealed class HuntControlsTests : LevelWorld
         Assert.Equal(0, _thrown);
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(800, 600)]
+    [InlineData(2560, 1080)]
+    public void The_walk_back_step_shows_its_button_over_the_walk_back_button(int width, int height)
+    {
+        host.NullRenderer.ScreenWidth = width;
+        host.NullRenderer.ScreenHeight = height;
+        StartLevel(level: 0);
+        var step = gui.tutorialPanel!.instruction!;
+        for (var i = 0; i < HuntControls.WalkBackStep; i++) Answer(step.closeButton!, "click");
+        Assert.True(host.StepUntil(() => Shown(step.background!) && Shown(step.icon!), 60), "the step's pictures did not show");
+
+        var button = RectTransform.For(EngineObject.FindObjectOfType<ButtonHandler>()!.gameObject).screenRect;
+        foreach (var picture in new[] { step.background!, step.icon! })
+        {
+            var at = picture.rectTransform.screenRect.center;
+            Assert.True(Vector2.Distance(at, button.center) < 2f, $"{picture.gameObject.name} of the step at {at}, the button at {button.center}");
+        }
+    }
+
     [Theory, MemberData(nameof(Answers))]
     public void Closing_the_briefing_leaves_the_hunter_idle_with_no_preview(string how)
     {
