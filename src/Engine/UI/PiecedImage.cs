@@ -14,9 +14,11 @@ public struct ImagePiece
 /// </summary>
 public sealed class PiecedImage : Graphic
 {
-    private ImagePiece[] _pieces = [];
+    // settings, so that a copy of a template draws the pieces too
+    [Setting] private ImagePiece[] _pieces = [];
+    [Setting] private int _count;
 
-    public int Count { get; private set; }
+    public int Count => _count;
 
     public ImagePiece this[int index]
     {
@@ -29,8 +31,8 @@ public sealed class PiecedImage : Graphic
 
     public void Add(in ImagePiece piece)
     {
-        if (Count == _pieces.Length) Array.Resize(ref _pieces, Math.Max(9, Count * 2));
-        _pieces[Count++] = piece;
+        if (_count == _pieces.Length) Array.Resize(ref _pieces, Math.Max(9, _count * 2));
+        _pieces[_count++] = piece;
     }
 
     /// <summary>Where piece <paramref name="index"/> lies in the element's rectangle (local units).</summary>

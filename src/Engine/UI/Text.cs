@@ -158,9 +158,9 @@ public sealed class Text : Graphic, ILayoutElement
 
     private bool Fits(float width, float height)
     {
-        if (BlockHeight(_lines.Count, _pixelSize) > height + 0.01f) return false;
+        if (BlockHeight(_lines.Count, _pixelSize) > height + TextLayout.Slack) return false;
         for (var i = 0; i < _widths.Count; i++)
-            if (_widths[i] > width + 0.01f) return false;
+            if (_widths[i] > width + TextLayout.Slack) return false;
         return true;
     }
 

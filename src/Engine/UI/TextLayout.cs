@@ -6,6 +6,9 @@ internal static class TextLayout
     /// <summary>Height of one line relative to the font size, before the label's own line spacing.</summary>
     public const float LineAdvance = 1.15f;
 
+    /// <summary>Pixels a line may overrun its width: a box sized to its text in canvas units comes back a hair short after the scale.</summary>
+    public const float Slack = 0.01f;
+
     // a touch of tracking; a tenth of the size (as world labels use) reads loose in paragraphs
     public static float Spacing(float pixelSize) => pixelSize / 40f;
 
@@ -31,6 +34,7 @@ internal static class TextLayout
 
     private static void Wrap(IRenderer r, Font? font, string p, float px, float maxWidth, List<string> lines)
     {
+        maxWidth += Slack;
         if (p.Length == 0 || Width(r, font, p, px) <= maxWidth)
         {
             lines.Add(p);

@@ -51,6 +51,7 @@ public sealed class HuntBindings : Behaviour
     private Armed _walkKeys, _walkPad, _walkStick, _drawKey, _drawPad;
     private bool _wasLive, _wasConnected;
     private float _lastReach;
+    private AimDevice _held;
 
     protected override void Update()
     {
@@ -76,6 +77,13 @@ public sealed class HuntBindings : Behaviour
         }
         moveBack?.Hold(_walkKeys.on || _walkPad.on || _walkStick.on);
 
+        // a throw called off (Escape, B, a dialog) while the draw is still held: drawing again waits for a new press
+        if (_held != AimDevice.None && pad.holder == AimDevice.None)
+        {
+            if (_held == AimDevice.Keyboard && _drawKey.on) _drawKey = Armed.Spent;
+            if (_held == AimDevice.Gamepad && _drawPad.on) _drawPad = Armed.Spent;
+        }
+
         switch (pad.holder)
         {
             case AimDevice.None:
@@ -93,6 +101,7 @@ public sealed class HuntBindings : Behaviour
                 else Stick();
                 break;
         }
+        _held = pad.holder;
     }
 
     private void Begin(AimDevice device)

@@ -73,4 +73,26 @@ public class PiecedImageTests
         ui.Click(UIFixture.Centre(framed));
         Assert.Equal(1, clicks);
     }
+
+    [Fact]
+    public void A_copy_of_a_template_draws_the_pieces_of_the_original_and_adds_to_its_own()
+    {
+        var ui = new UIFixture();
+        var template = GameObject.CreateTemplate("Window");
+        RectTransform.For(template).sizeDelta = new Vector2(600, 300);
+        var framed = template.AddComponent<PiecedImage>();
+        foreach (var (aMin, aMax, oMin, oMax) in Places)
+            framed.Add(new ImagePiece { sprite = UIFixture.Sprite($"piece {framed.Count}"), anchorMin = aMin, anchorMax = aMax, offsetMin = oMin, offsetMax = oMax });
+
+        var copy = EngineObject.Instantiate(template, ui.Canvas.transform).GetComponent<PiecedImage>()!;
+        ui.Step();
+        Assert.Equal(Places.Length, copy.Count);
+        Assert.Equal(Places.Length, ui.Renderer.Quads.Count);
+        for (var i = 0; i < Places.Length; i++) Assert.Same(framed[i].sprite, copy[i].sprite);
+
+        // a piece added to the copy is its own
+        copy.Add(new ImagePiece { sprite = UIFixture.Sprite("extra"), anchorMax = Vector2.One });
+        Assert.Equal(Places.Length, framed.Count);
+        Assert.Equal(Places.Length + 1, copy.Count);
+    }
 }

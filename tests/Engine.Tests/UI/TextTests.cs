@@ -116,6 +116,33 @@ public class TextTests
         Near.Equal(42, label.preferredWidth);
     }
 
+    /// <summary>A label a row sizes to its preferred width stays on one line at any canvas scale, however the scale rounds.</summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1366, 768)]
+    [InlineData(1920, 1080)]
+    [InlineData(2560, 1440)]
+    public void A_label_given_its_preferred_width_draws_on_one_line(int w, int h)
+    {
+        var ui = new UIFixture(w, h);
+        var row = ui.Element("Row", size: new Vector2(960, 130));
+        var layout = row.gameObject.AddComponent<HorizontalLayoutGroup>();
+        layout.childControlHeight = layout.childForceExpandWidth = layout.childForceExpandHeight = false;
+        // sizes whose widths do not come out round after the canvas scale
+        string[] texts = ["45s", "x10", "abc def", "7s", "x3"];
+        var labels = texts.Select(text => ui.Add<Text>(text, row.transform, size: new Vector2(300, 110))).ToArray();
+        for (var size = 20; size <= 80; size++)
+        {
+            for (var i = 0; i < texts.Length; i++)
+            {
+                labels[i].text = texts[i];
+                labels[i].fontSize = size;
+            }
+            ui.Step(2);
+            Assert.Equal(texts, ui.Renderer.Labels.Select(l => l.Text));
+        }
+    }
+
     [Fact]
     public void A_new_text_is_laid_out_on_the_next_frame()
     {

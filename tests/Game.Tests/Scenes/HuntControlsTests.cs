@@ -46,6 +46,27 @@ public sealed class HuntControlsTests : LevelWorld
         Assert.Equal(0, _thrown);
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(800, 600)]
+    [InlineData(2560, 1080)]
+    public void The_walk_back_step_shows_its_button_over_the_walk_back_button(int width, int height)
+    {
+        host.NullRenderer.ScreenWidth = width;
+        host.NullRenderer.ScreenHeight = height;
+        StartLevel(level: 0);
+        var step = gui.tutorialPanel!.instruction!;
+        for (var i = 0; i < HuntControls.WalkBackStep; i++) Answer(step.closeButton!, "click");
+        Assert.True(host.StepUntil(() => Shown(step.background!) && Shown(step.icon!), 60), "the step's pictures did not show");
+
+        var button = RectTransform.For(EngineObject.FindObjectOfType<ButtonHandler>()!.gameObject).screenRect;
+        foreach (var picture in new[] { step.background!, step.icon! })
+        {
+            var at = picture.rectTransform.screenRect.center;
+            Assert.True(Vector2.Distance(at, button.center) < 2f, $"{picture.gameObject.name} of the step at {at}, the button at {button.center}");
+        }
+    }
+
     [Theory, MemberData(nameof(Answers))]
     public void Closing_the_briefing_leaves_the_hunter_idle_with_no_preview(string how)
     {
@@ -150,6 +171,45 @@ public sealed class HuntControlsTests : LevelWorld
         Assert.Equal(rest, hand.WeaponContainer.localRotation);
         // the idle sway moves the arm a little
         Assert.InRange(Math.Abs(Mathf.DeltaAngle(held, VectorMath.AngleZ(hand.weapon!.transform.rotation))), 0f, 10f);
+    }
+
+    /// <summary>The key or button that draws, still held after the throw was called off: it draws again only once let go and pressed anew.</summary>
+    public static TheoryData<string> CallOffs => new() { "Space, then Escape", "A on the pad, then B" };
+
+    [Theory, MemberData(nameof(CallOffs))]
+    public void A_throw_called_off_while_the_draw_is_still_held_stays_off_until_a_new_press(string how)
+    {
+        StartLevel();
+        AwaitWeapon();
+        var keys = how.StartsWith("Space", StringComparison.Ordinal);
+        if (keys) Input.PressKey(KeyCode.Space);
+        else Input.PressPad(GamepadButton.South);
+        host.StepFrames(5);
+        Assert.Equal(CreatureState.Aiming, Hunter.currentState);
+        if (keys) Input.QuickTap(KeyCode.Escape);
+        else Input.QuickPadTap(GamepadButton.East);
+        host.StepSeconds(1f);
+        AssertPutDown();
+        if (keys) Input.ReleaseKey(KeyCode.Space);
+        else Input.ReleasePad(GamepadButton.South);
+        host.StepSeconds(1f);
+        AssertPutDown();
+        Assert.Equal(0, _thrown);
+
+        // a fresh press draws as ever
+        if (keys) Input.PressKey(KeyCode.Space);
+        else Input.PressPad(GamepadButton.South);
+        host.StepFrames(5);
+        Assert.Equal(CreatureState.Aiming, Hunter.currentState);
+    }
+
+    /// <summary>Idle with the draw binding perhaps still held: no preview, the pad free.</summary>
+    private void AssertPutDown()
+    {
+        Assert.Equal(CreatureState.Idle, Hunter.currentState);
+        Assert.False(AimingController.Instance!.IsShown);
+        Assert.Equal(AimDevice.None, Pad.holder);
+        Assert.False(gui.pausePanel!.IsOpen);
     }
 
     [Fact]

@@ -35,6 +35,8 @@ public static class GameScene
         LevelArt.GroundAhead(chosen.art, look, lit.backgroundGameColor);
         var level = new GameObject("Level").AddComponent<LevelGenerator>();
         level.partTemplates = LevelArt.Parts(chosen.art, look);
+        // the view reaches up to two parts ahead of the retreating hunter: the oldest part goes only once it is out of sight
+        level.ActiveCount = 6;
 
         var missions = new GameObject("Missions");
         var modes = new StoryModeInfo[stories.Length];

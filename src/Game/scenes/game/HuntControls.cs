@@ -1,4 +1,5 @@
 using Kelm.Tarnveld.Scenes;
+using Kelm.Tutorial;
 using Tarnveld.Engine;
 using Tarnveld.Engine.UI;
 
@@ -61,16 +62,28 @@ public static class HuntControls
         go.SetActive(true);
     }
 
+    /// <summary>The tutorial's step about walking back: its pictures sit over this button wherever the window puts it.</summary>
+    public const int WalkBackStep = 2;
+
     /// <summary>A round leather button with the back arrow; held, it walks the hunter back.</summary>
     private static ButtonHandler MoveBack(Transform parent)
     {
         var rt = UiKit.Element("Move Back", parent, new Vector2(170), Vector2.Zero, new Vector2(115, 115));
         var look = UiKit.Picture(rt, UiKit.Art("button_round"), hits: true);
-        UiKit.Picture(UiKit.Element("Icon", rt.transform, new Vector2(96)), UiKit.Art("icon_back"));
+        var icon = UiKit.Picture(UiKit.Element("Icon", rt.transform, new Vector2(96)), UiKit.Art("icon_back"));
+        Mark(rt.gameObject, TutorialPartType.Background);
+        Mark(icon.gameObject, TutorialPartType.Icon);
         var back = rt.gameObject.AddComponent<ButtonHandler>();
         back.Name = HunterInputs.MoveBack;
         back.targetGraphic = look;
         return back;
+    }
+
+    private static void Mark(GameObject go, TutorialPartType part)
+    {
+        var marker = go.AddComponent<TutorialContainer>();
+        marker.order = WalkBackStep;
+        marker.type = part;
     }
 
     private static void Gesture(Transform parent, TouchPad pad)

@@ -110,9 +110,15 @@ public sealed class TutorialInstruction : Behaviour
         Show(image, true);
     }
 
-    /// <summary>Where a marker in the level is seen on the screen, at depth 0.</summary>
+    /// <summary>Where a marker in the level, or one on the interface, is seen on the screen, at depth 0.</summary>
     private static Vector3 OnScreen(Transform anchor)
     {
+        // an element of the interface stands at its pivot in screen pixels already
+        if (anchor.GetComponent<RectTransform>() is not null)
+        {
+            Canvas.ForceUpdateCanvases();
+            return anchor.position with { Z = 0f };
+        }
         var camera = Camera.main;
         if (camera is null) return anchor.position;
         var p = camera.WorldToScreenPoint(anchor.position);

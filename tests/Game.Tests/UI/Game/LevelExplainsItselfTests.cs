@@ -77,4 +77,19 @@ public sealed class LevelExplainsItselfTests : LevelWorld
         Assert.StartsWith("Throws 2 · Hits ", panel.figures!.text);
         Assert.Contains(" · Time 0:0", panel.figures.text);
     }
+
+    [Fact]
+    public void The_throw_that_brings_the_animal_down_counts_among_the_hits()
+    {
+        StartLevel(level: 1);
+        var animal = view.Bot!.trackedRivals.Keys.First().GetComponent<HealthController>()!;
+        animal.TakeDamage(animal.CurrentHealth - 1, animal.transform.position);
+        // one wound left: the first throw that strikes ends the level
+        new GameObject("Player Bot").AddComponent<PlayerBot>();
+        WaitForResultButtons();
+
+        var panel = gui.winFailPanel!;
+        Assert.Equal("win", panel.message!.text);
+        Assert.Contains(" · Hits 1 · ", panel.figures!.text);
+    }
 }
