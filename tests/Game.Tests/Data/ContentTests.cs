@@ -74,6 +74,26 @@ public class ContentTests : IDisposable
         Assert.True(user.weaponInfo[0] is { purchased: true, selected: true });
     }
 
+    [Fact]
+    public void Every_weapon_card_s_figures_stand_out_from_its_colour()
+    {
+        // the damage, the price and a price not yet within reach are large figures: 3 to 1 at the least
+        var shop = Assets.Load<ShopInfo>(DataWorld.ShopKey);
+        var figures = new (string what, Color color)[] { ("damage", shop.damageColor), ("price", shop.costColor), ("price out of reach", new ShopPanel().tooDearColor) };
+        foreach (var item in shop.items)
+            foreach (var (what, color) in figures)
+                Assert.True(Contrast(color, item.backgroundColor) >= 3f, $"{item.ID}: its {what} is hard to read on its card ({Contrast(color, item.backgroundColor):0.00} to 1)");
+    }
+
+    /// <summary>The contrast ratio of two colours as the web's accessibility guidelines measure it.</summary>
+    private static float Contrast(Color a, Color b)
+    {
+        static float Channel(float c) => c <= 0.03928f ? c / 12.92f : MathF.Pow((c + 0.055f) / 1.055f, 2.4f);
+        static float Luminance(Color c) => 0.2126f * Channel(c.r) + 0.7152f * Channel(c.g) + 0.0722f * Channel(c.b);
+        var (la, lb) = (Luminance(a), Luminance(b));
+        return (MathF.Max(la, lb) + 0.05f) / (MathF.Min(la, lb) + 0.05f);
+    }
+
     /// <summary>A change to one shipped file, and the file and path the report must name.</summary>
     public static TheoryData<string, string, string> Breakages => new()
     {

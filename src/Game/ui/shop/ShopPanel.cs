@@ -20,7 +20,7 @@ public sealed class ShopPanel : Behaviour, IInteractablePanel<ShopUIData, ShopUI
     public Text? cost;
     /// <summary>Under the price: "price", or how many tusks are missing.</summary>
     public Text? costCaption;
-    public Color tooDearColor = Color.FromHex("#B3261E");
+    public Color tooDearColor = Color.FromHex("#8C1810");
     public Button? buyButton;
     public ButtonClickEvents? buttonEvents;
 
