@@ -47,13 +47,7 @@ public sealed class WeakPointHandler : Behaviour
     private CircleCollider2D? Sensor()
     {
         gameObject.GetComponents(s_circles);
-        CircleCollider2D? found = null;
-        foreach (var c in s_circles)
-        {
-            if (!c.isTrigger || !c.enabled) continue;
-            found = c;
-            break;
-        }
+        var found = s_circles.Find(static c => c.isTrigger && c.enabled);
         s_circles.Clear();
         return found;
     }
